@@ -1,0 +1,60 @@
+namespace Engine.App;
+
+/// <summary>What the game asks of the application around it.</summary>
+public interface IAppServices
+{
+    string Version { get; }
+    string ProductName { get; }
+
+    /// <summary>Asks the application to end after the current frame.</summary>
+    void Quit();
+
+    bool QuitRequested { get; }
+
+    /// <summary>Opens an http or https link in the player's browser. Anything else is refused (false).</summary>
+    bool OpenLink(string url);
+}
+
+/// <summary>The checks every host applies before it hands a link to the system.</summary>
+public static class LinkPolicy
+{
+    public static bool IsOpenable(string? url, out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url))
+            return false;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed))
+            return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+            return false;
+        if (string.IsNullOrEmpty(parsed.Host))
+            return false;
+        uri = parsed;
+        return true;
+    }
+}
+
+/// <summary>Application services for tests and benchmarks: remembers what was asked of it.</summary>
+public sealed class HeadlessAppServices : IAppServices
+{
+    public HeadlessAppServices(string version = "1.0.0", string productName = "钻塔纪元")
+    {
+        Version = version;
+        ProductName = productName;
+    }
+
+    public string Version { get; }
+    public string ProductName { get; }
+    public bool QuitRequested { get; private set; }
+    public List<string> OpenedLinks { get; } = new();
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenLink(string url)
+    {
+        if (!LinkPolicy.IsOpenable(url, out var uri))
+            return false;
+        OpenedLinks.Add(uri!.AbsoluteUri);
+        return true;
+    }
+}

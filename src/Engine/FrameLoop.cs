@@ -1,0 +1,36 @@
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// One frame of the game: input, per-frame updates, due timers, animations, then the removal
+/// of widgets destroyed during the frame. The window calls it and then draws; tests call it too.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly List<Action> _updates = new();
+
+    public FrameLoop(Platform platform, UiRoot ui)
+    {
+        Platform = platform;
+        Ui = ui;
+    }
+
+    public Platform Platform { get; }
+    public UiRoot Ui { get; }
+    public long FrameCount { get; private set; }
+
+    /// <summary>Registers something to run once every frame, after input.</summary>
+    public void OnUpdate(Action update) => _updates.Add(update);
+
+    public void Frame(IReadOnlyList<InputEvent>? input = null)
+    {
+        Ui.Dispatch(input ?? Array.Empty<InputEvent>());
+        foreach (var u in _updates)
+            u();
+        Platform.Scheduler.RunDue();
+        Ui.Animate();
+        Ui.FlushDestroyed();
+        FrameCount++;
+    }
+}

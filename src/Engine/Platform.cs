@@ -1,0 +1,45 @@
+using Engine.App;
+using Engine.Randomness;
+using Engine.Settings;
+using Engine.Storage;
+using Engine.Text;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>Everything the game takes from the machine it runs on, in one place.</summary>
+public sealed class Platform
+{
+    public Platform(IClock clock, IRandomSource random, DataDirectory data, IAppServices app, ITextMetrics metrics,
+        GameSettings settings, TextWriter log)
+    {
+        Clock = clock;
+        Scheduler = new Scheduler(clock);
+        Random = random;
+        Data = data;
+        App = app;
+        Metrics = metrics;
+        Settings = settings;
+        Log = log;
+    }
+
+    public IClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public IRandomSource Random { get; }
+    public DataDirectory Data { get; }
+    public IAppServices App { get; }
+    public ITextMetrics Metrics { get; }
+    public GameSettings Settings { get; }
+
+    /// <summary>Where problems the player need not see are written (stderr in the window).</summary>
+    public TextWriter Log { get; }
+
+    /// <summary>
+    /// A platform with no window: a manual clock, the given (or scripted) random draws, a data
+    /// directory of the caller's and application services that only record what was asked.
+    /// </summary>
+    public static Platform Headless(string dataDirectory, IRandomSource? random = null, GameSettings? settings = null,
+        TextWriter? log = null) =>
+        new(new ManualClock(), random ?? new ScriptedRandom(new SystemRandomSource(1)), new DataDirectory(dataDirectory),
+            new HeadlessAppServices(), new FixedTextMetrics(), settings ?? new GameSettings(), log ?? new StringWriter());
+}

@@ -1,0 +1,132 @@
+using Engine.Geometry;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A choice among entries counted from 0. Clicking opens the list above everything else;
+/// choosing an entry closes it and notifies the listeners.
+/// </summary>
+public sealed class Dropdown : Widget, IOverlayOwner
+{
+    private readonly List<Action<int>> _listeners = new();
+    private int _value;
+
+    public Dropdown(string name, Rect rect, IEnumerable<string> options) : base(name, rect) => Options = options.ToList();
+
+    public List<string> Options { get; }
+
+    public float RowHeight { get; set; } = 40;
+
+    /// <summary>The chosen entry. Setting it from code changes only the state.</summary>
+    public int Value
+    {
+        get => _value;
+        set => Set(ref _value, Math.Clamp(value, 0, Math.Max(0, Options.Count - 1)));
+    }
+
+    public bool IsOpen => Root?.IsOverlayOpen(this) ?? false;
+
+    public override bool Interactive => true;
+
+    public void AddListener(Action<int> listener) => _listeners.Add(listener);
+
+    /// <summary>What a player's choice does: sets the entry and tells the listeners. False when hidden or out of range.</summary>
+    public bool Choose(int index)
+    {
+        if (!ShownInHierarchy || index < 0 || index >= Options.Count)
+            return false;
+        Root?.CloseOverlay(this);
+        Value = index;
+        foreach (var l in _listeners.ToArray())
+            l(index);
+        return true;
+    }
+
+    public void Open() => Root?.OpenOverlay(this);
+
+    public void CloseOverlay() => Root?.CloseOverlay(this);
+
+    private Rect ListRect
+    {
+        get
+        {
+            var r = ScreenRect;
+            float h = RowHeight * Options.Count + 8;
+            float y = r.Bottom + 4;
+            if (y + h > UiRoot.LogicalHeight - 4)
+                y = Math.Max(4, r.Y - 4 - h);
+            return new Rect(r.X, y, r.W, h);
+        }
+    }
+
+    private int RowAt(Vec2 p)
+    {
+        var l = ListRect;
+        if (!l.Contains(p))
+            return -1;
+        int i = (int)((p.Y - l.Y - 4) / RowHeight);
+        return i >= 0 && i < Options.Count ? i : -1;
+    }
+
+    public bool OverlayContains(Vec2 p) => IsOpen && ListRect.Contains(p);
+
+    protected internal override void OnPointerUp(Vec2 p, bool inside)
+    {
+        if (IsOpen)
+        {
+            int row = RowAt(p);
+            if (row >= 0)
+                Choose(row);
+            else if (inside)
+                CloseOverlay();
+        }
+        else if (inside)
+            Open();
+    }
+
+    protected internal override bool OnKey(KeyInput key)
+    {
+        if (!IsOpen)
+            return false;
+        if (key.Key == Key.Escape)
+            CloseOverlay();
+        return key.Key == Key.Escape;
+    }
+
+    protected override void Draw(IPainter p, UiContext ctx)
+    {
+        var r = ScreenRect;
+        bool hover = ctx.IsHovered(this) || IsOpen;
+        p.FillRoundedRect(r, Theme.Radius, Theme.SurfaceSunken);
+        p.StrokeRoundedRect(r, Theme.Radius, IsOpen ? 2 : 1, hover ? Theme.Accent : Theme.Border);
+        float h = ctx.Metrics.LineHeight(Theme.BodySize);
+        var text = Options.Count > 0 ? Options[_value] : "";
+        p.PushClip(new Rect(r.X + 10, r.Y, r.W - 44, r.H));
+        p.Text(text, new Vec2(r.X + 14, r.Y + (r.H - h) / 2), Theme.BodySize, _value == 0 ? Theme.TextMuted : Theme.Text);
+        p.PopClip();
+        var c = new Vec2(r.Right - 22, r.Y + r.H / 2);
+        if (IsOpen)
+            p.FillTriangle(new Vec2(c.X - 6, c.Y + 3), new Vec2(c.X + 6, c.Y + 3), new Vec2(c.X, c.Y - 4), Theme.Accent);
+        else
+            p.FillTriangle(new Vec2(c.X - 6, c.Y - 3), new Vec2(c.X, c.Y + 4), new Vec2(c.X + 6, c.Y - 3), hover ? Theme.Accent : Theme.TextMuted);
+    }
+
+    public void DrawOverlay(IPainter p, UiContext ctx)
+    {
+        var l = ListRect;
+        p.FillRoundedRect(l.Offset(new Vec2(0, 4)), Theme.Radius, Rgba.Hex(0, 110));
+        p.FillRoundedRect(l, Theme.Radius, Theme.SurfaceRaised);
+        p.StrokeRoundedRect(l, Theme.Radius, 1.5f, Theme.BorderStrong);
+        int hover = RowAt(Root?.Pointer ?? default);
+        float h = ctx.Metrics.LineHeight(Theme.BodySize);
+        for (int i = 0; i < Options.Count; i++)
+        {
+            var row = new Rect(l.X + 4, l.Y + 4 + i * RowHeight, l.W - 8, RowHeight);
+            if (i == hover)
+                p.FillRoundedRect(row, 6, Theme.ButtonHover);
+            if (i == _value)
+                p.FillRect(new Rect(row.X + 2, row.Y + 8, 3, row.H - 16), Theme.Accent);
+            p.Text(Options[i], new Vec2(row.X + 14, row.Y + (row.H - h) / 2), Theme.BodySize, i == _value ? Theme.Accent : Theme.Text);
+        }
+    }
+}

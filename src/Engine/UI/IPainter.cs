@@ -1,0 +1,73 @@
+using Engine.Geometry;
+using Engine.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The drawing operations widgets use, in logical coordinates. The window implements it with
+/// the GPU; tests use <see cref="NullPainter"/> to run every drawing path without one.
+/// </summary>
+public interface IPainter
+{
+    ITextMetrics Metrics { get; }
+
+    /// <summary>Seconds on the clock the frame is drawn at; decorations animate by it.</summary>
+    double Time { get; }
+
+    /// <summary>A factor applied to the alpha of everything drawn (fading widgets).</summary>
+    float Alpha { get; set; }
+
+    void FillRect(Rect r, Rgba c);
+    void FillRoundedRect(Rect r, float radius, Rgba c);
+    void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c);
+    void FillGradient(Rect r, Rgba top, Rgba bottom);
+    void FillCircle(Vec2 centre, float radius, Rgba c);
+    void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour);
+    void Line(Vec2 a, Vec2 b, float thickness, Rgba c);
+
+    /// <summary>Plain text (no markup) with the top of its line box at <paramref name="topLeft"/>.</summary>
+    void Text(string text, Vec2 topLeft, float size, Rgba c);
+
+    void PushClip(Rect r);
+    void PopClip();
+}
+
+/// <summary>Draws nothing; lets headless tests exercise every widget's drawing code.</summary>
+public sealed class NullPainter : IPainter
+{
+    private int _clips;
+
+    public NullPainter(ITextMetrics metrics, double time = 0)
+    {
+        Metrics = metrics;
+        Time = time;
+    }
+
+    public ITextMetrics Metrics { get; }
+    public double Time { get; }
+    public float Alpha { get; set; } = 1;
+    public int TextCalls { get; private set; }
+    public List<string> TextsDrawn { get; } = new();
+
+    public void FillRect(Rect r, Rgba c) { }
+    public void FillRoundedRect(Rect r, float radius, Rgba c) { }
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) { }
+    public void FillGradient(Rect r, Rgba top, Rgba bottom) { }
+    public void FillCircle(Vec2 centre, float radius, Rgba c) { }
+    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) { }
+    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) { }
+
+    public void Text(string text, Vec2 topLeft, float size, Rgba c)
+    {
+        TextCalls++;
+        TextsDrawn.Add(text);
+    }
+
+    public void PushClip(Rect r) => _clips++;
+
+    public void PopClip()
+    {
+        if (--_clips < 0)
+            throw new InvalidOperationException("clip stack popped more often than pushed");
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Text;
+using Engine.Geometry;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A single-line text field: click to focus, type or paste any characters, move the caret,
+/// delete backwards and forwards. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>.
+/// </summary>
+public sealed class InputField : Widget
+{
+    private string _text = "";
+    private int _caret;
+    private float _scroll;
+    private double _caretShownAt;
+
+    public InputField(string name, Rect rect, string placeholder = "") : base(name, rect)
+    {
+        Placeholder = placeholder;
+    }
+
+    /// <summary>Raised whenever the text changes, by typing or by code.</summary>
+    public event Action<string>? ValueChanged;
+
+    public string Placeholder { get; set; }
+
+    /// <summary>The most characters (text elements, so an emoji counts once) the field takes; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>Accept only digits and one leading minus sign.</summary>
+    public bool IntegerOnly { get; set; }
+
+    public float TextSize { get; set; } = Theme.BodySize;
+
+    public override bool Interactive => true;
+
+    public bool IsFocused => Root?.Focused == this;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            var v = value ?? "";
+            if (v == _text)
+                return;
+            _text = v;
+            _caret = _text.Length;
+            Changed();
+            ValueChanged?.Invoke(_text);
+        }
+    }
+
+    public int Caret => _caret;
+
+    /// <summary>Inserts text at the caret as if the player typed it; returns what was accepted.</summary>
+    public string Type(string typed)
+    {
+        var sb = new StringBuilder();
+        var elements = StringInfo.GetTextElementEnumerator(typed);
+        int count = new StringInfo(_text).LengthInTextElements;
+        while (elements.MoveNext())
+        {
+            var el = (string)elements.Current;
+            if (el.Length == 0 || char.IsControl(el[0]))
+                continue;
+            if (CharacterLimit > 0 && count >= CharacterLimit)
+                break;
+            if (IntegerOnly && !(char.IsAsciiDigit(el[0]) || (el == "-" && _caret + sb.Length == 0 && !_text.StartsWith('-'))))
+                continue;
+            sb.Append(el);
+            count++;
+        }
+        if (sb.Length == 0)
+            return "";
+        var accepted = sb.ToString();
+        _text = _text.Insert(_caret, accepted);
+        _caret += accepted.Length;
+        Touch();
+        ValueChanged?.Invoke(_text);
+        return accepted;
+    }
+
+    protected internal override void OnText(string text) => Type(text);
+
+    protected internal override bool OnKey(KeyInput key)
+    {
+        switch (key.Key)
+        {
+            case Key.Backspace when _caret > 0:
+                RemoveElement(backwards: true);
+                return true;
+            case Key.Delete when _caret < _text.Length:
+                RemoveElement(backwards: false);
+                return true;
+            case Key.Left when _caret > 0:
+                _caret = PreviousBoundary(_caret);
+                Touch();
+                return true;
+            case Key.Right when _caret < _text.Length:
+                _caret = NextBoundary(_caret);
+                Touch();
+                return true;
+            case Key.Home:
+                _caret = 0;
+                Touch();
+                return true;
+            case Key.End:
+                _caret = _text.Length;
+                Touch();
+                return true;
+            case Key.Enter or Key.Escape or Key.Tab:
+                Root?.Focus(null);
+                return key.Key != Key.Enter || Root?.TopModal() is null;
+            case Key.Backspace or Key.Delete or Key.Left or Key.Right:
+                return true;
+        }
+        return false;
+    }
+
+    protected internal override void OnPointerDown(Vec2 p)
+    {
+        var ctx = Root?.Context;
+        if (ctx is null)
+            return;
+        // Put the caret at the boundary nearest the click.
+        float x = p.X - (ScreenRect.X + 12) + _scroll;
+        int best = _text.Length;
+        float pos = 0;
+        var e = StringInfo.GetTextElementEnumerator(_text);
+        while (e.MoveNext())
+        {
+            var el = (string)e.Current;
+            float w = Width(el, ctx);
+            if (pos + w / 2 > x)
+            {
+                best = e.ElementIndex;
+                break;
+            }
+            pos += w;
+        }
+        _caret = best;
+        Touch();
+    }
+
+    protected internal override void OnFocusChanged(bool focused) => Touch();
+
+    private void RemoveElement(bool backwards)
+    {
+        int from = backwards ? PreviousBoundary(_caret) : _caret;
+        int to = backwards ? _caret : NextBoundary(_caret);
+        _text = _text.Remove(from, to - from);
+        _caret = from;
+        Touch();
+        ValueChanged?.Invoke(_text);
+    }
+
+    private int PreviousBoundary(int index)
+    {
+        int last = 0;
+        var e = StringInfo.GetTextElementEnumerator(_text);
+        while (e.MoveNext() && e.ElementIndex < index)
+            last = e.ElementIndex;
+        return last;
+    }
+
+    private int NextBoundary(int index)
+    {
+        var e = StringInfo.GetTextElementEnumerator(_text);
+        while (e.MoveNext())
+            if (e.ElementIndex > index)
+                return e.ElementIndex;
+        return _text.Length;
+    }
+
+    private void Touch()
+    {
+        _caretShownAt = Root?.Scheduler.Clock.Now ?? 0;
+        Changed();
+    }
+
+    protected override void Draw(IPainter p, UiContext ctx)
+    {
+        var r = ScreenRect;
+        bool focused = ctx.Focused == this;
+        bool hover = ctx.IsHovered(this);
+        p.FillRoundedRect(r, Theme.Radius, Theme.SurfaceSunken);
+        p.StrokeRoundedRect(r, Theme.Radius, focused ? 2 : 1, focused ? Theme.Accent : hover ? Theme.BorderStrong : Theme.Border);
+
+        var inner = new Rect(r.X + 12, r.Y, r.W - 24, r.H);
+        float lineH = ctx.Metrics.LineHeight(TextSize);
+        float y = r.Y + (r.H - lineH) / 2;
+        if (_text.Length == 0)
+        {
+            if (!focused && Placeholder.Length > 0)
+                p.Text(Placeholder, new Vec2(inner.X, y), TextSize, Theme.TextDim);
+        }
+
+        float caretX = Width(_text.AsSpan(0, _caret), ctx);
+        // Keep the caret inside the visible part of a long text.
+        if (caretX - _scroll > inner.W - 2)
+            _scroll = caretX - inner.W + 2;
+        if (caretX - _scroll < 0)
+            _scroll = caretX;
+        float total = Width(_text, ctx);
+        _scroll = Math.Clamp(_scroll, 0, Math.Max(0, total - inner.W + 2));
+
+        p.PushClip(inner);
+        if (_text.Length > 0)
+            p.Text(_text, new Vec2(inner.X - _scroll, y), TextSize, Theme.Text);
+        bool blinkOn = ((ctx.Time - _caretShownAt) % 1.0) < 0.6;
+        if (focused && blinkOn)
+            p.FillRect(new Rect(inner.X + caretX - _scroll, y + lineH * 0.15f, 2, lineH * 0.7f), Theme.Accent);
+        p.PopClip();
+    }
+
+    private float Width(ReadOnlySpan<char> s, UiContext ctx)
+    {
+        float w = 0;
+        foreach (var rune in s.EnumerateRunes())
+            w += ctx.Metrics.Advance(rune.Value, TextSize);
+        return w;
+    }
+}

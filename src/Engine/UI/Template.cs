@@ -1,0 +1,24 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A recipe for a subtree (a list row, a dialog, a pop-up). Every instantiation builds a fresh
+/// copy under the container it is given, after the container's other children.
+/// </summary>
+public sealed class Template<T> where T : Widget
+{
+    private readonly Func<T> _build;
+
+    public Template(string name, Func<T> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    public T Instantiate(Widget container)
+    {
+        var w = _build();
+        return container.Add(w);
+    }
+}
