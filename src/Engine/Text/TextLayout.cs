@@ -96,7 +96,7 @@ public sealed class TextLayout
         return i;
     }
 
-    private static bool IsWordChar(string s) => s.Length == 1 && s[0] < 0x80 && char.IsLetterOrDigit(s[0]);
+    private static bool IsWordChar(string s) => s.Length == 1 && s[0] > ' ' && s[0] < 0x7F;
 
     private static List<Cell> Shorten(List<Cell> cells, float maxWidth, float size, ITextMetrics metrics)
     {

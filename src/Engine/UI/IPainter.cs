@@ -21,6 +21,7 @@ public interface IPainter
     void FillRoundedRect(Rect r, float radius, Rgba c);
     void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c);
     void FillGradient(Rect r, Rgba top, Rgba bottom);
+    void FillGradientH(Rect r, Rgba left, Rgba right);
     void FillCircle(Vec2 centre, float radius, Rgba c);
     void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour);
     void Line(Vec2 a, Vec2 b, float thickness, Rgba c);
@@ -53,6 +54,7 @@ public sealed class NullPainter : IPainter
     public void FillRoundedRect(Rect r, float radius, Rgba c) { }
     public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) { }
     public void FillGradient(Rect r, Rgba top, Rgba bottom) { }
+    public void FillGradientH(Rect r, Rgba left, Rgba right) { }
     public void FillCircle(Vec2 centre, float radius, Rgba c) { }
     public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) { }
     public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) { }

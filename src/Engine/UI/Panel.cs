@@ -44,6 +44,11 @@ public class Panel : Widget
 
     public float Radius { get; set; } = Theme.Radius * 1.5f;
 
+    /// <summary>Keys offered to this panel while it is the top modal layer (Enter, Esc).</summary>
+    public Func<KeyInput, bool>? KeyHandler { get; set; }
+
+    protected internal override bool OnKey(KeyInput key) => KeyHandler?.Invoke(key) ?? false;
+
     protected override void Draw(IPainter p, UiContext ctx)
     {
         var r = ScreenRect;

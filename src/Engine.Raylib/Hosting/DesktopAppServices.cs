@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Engine.App;
+
+namespace Engine.RaylibHost.Hosting;
+
+/// <summary>Application services of the desktop window.</summary>
+public sealed class DesktopAppServices : IAppServices
+{
+    public DesktopAppServices(string version, string productName)
+    {
+        Version = version;
+        ProductName = productName;
+    }
+
+    public string Version { get; }
+    public string ProductName { get; }
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Hands an http(s) link to the desktop's opener, as one argument and without a shell.</summary>
+    public bool OpenLink(string url)
+    {
+        if (!LinkPolicy.IsOpenable(url, out var uri))
+            return false;
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            psi.ArgumentList.Add(uri!.AbsoluteUri);
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"钻塔纪元: could not open {uri!.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}

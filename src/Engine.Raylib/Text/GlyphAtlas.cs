@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.RaylibHost.Text;
+
+/// <summary>Where one rasterised glyph sits in an atlas page, and how to place it.</summary>
+internal readonly record struct GlyphSlot(int Page, Rectangle Source, float OffsetX, float OffsetY, bool Empty);
+
+/// <summary>
+/// Glyphs of one pixel size, rasterised on first use and packed into texture pages row by
+/// row. Only characters that are actually drawn are rasterised, so start-up costs nothing
+/// and characters a player types are added as they appear.
+/// </summary>
+internal sealed unsafe class GlyphAtlas : IDisposable
+{
+    private const int PageSize = 1024;
+    private const int Padding = 1;
+
+    private readonly IntPtr _fontData;
+    private readonly int _fontDataLength;
+    private readonly int _rasterHeight;
+    private readonly Dictionary<int, GlyphSlot> _slots = new();
+    private readonly List<Texture2D> _pages = new();
+    private int _penX = PageSize, _penY = PageSize, _rowHeight;
+
+    public GlyphAtlas(IntPtr fontData, int fontDataLength, int rasterHeight)
+    {
+        _fontData = fontData;
+        _fontDataLength = fontDataLength;
+        _rasterHeight = rasterHeight;
+    }
+
+    public int GlyphCount => _slots.Count;
+    public IReadOnlyList<Texture2D> Pages => _pages;
+
+    public bool TryGet(int codepoint, out GlyphSlot slot) => _slots.TryGetValue(codepoint, out slot);
+
+    /// <summary>Rasterises every codepoint of <paramref name="missing"/> in one call and packs the results.</summary>
+    public void Add(List<int> missing)
+    {
+        if (missing.Count == 0)
+            return;
+        var codepoints = missing.ToArray();
+        GlyphInfo* glyphs;
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData((byte*)_fontData, _fontDataLength, _rasterHeight, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            foreach (var cp in codepoints)
+                _slots[cp] = new GlyphSlot(0, default, 0, 0, true);
+            return;
+        }
+        try
+        {
+            for (int i = 0; i < codepoints.Length; i++)
+                Pack(codepoints[i], glyphs[i]);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    private void Pack(int codepoint, GlyphInfo g)
+    {
+        int w = g.Image.Width, h = g.Image.Height;
+        if (w <= 0 || h <= 0 || g.Image.Data == null)
+        {
+            _slots[codepoint] = new GlyphSlot(0, default, 0, 0, true);
+            return;
+        }
+        if (_penX + w + Padding > PageSize)
+        {
+            _penX = Padding;
+            _penY += _rowHeight + Padding;
+            _rowHeight = 0;
+        }
+        if (_penY + h + Padding > PageSize || _pages.Count == 0)
+            NewPage();
+
+        // raylib hands back one grey byte per pixel; the page stores grey + alpha so the tint colours it.
+        var pixels = new byte[w * h * 2];
+        var src = (byte*)g.Image.Data;
+        for (int i = 0; i < w * h; i++)
+        {
+            pixels[i * 2] = 255;
+            pixels[i * 2 + 1] = src[i];
+        }
+        var rect = new Rectangle(_penX, _penY, w, h);
+        Raylib.UpdateTextureRec(_pages[^1], rect, pixels);
+        _slots[codepoint] = new GlyphSlot(_pages.Count - 1, rect, g.OffsetX, g.OffsetY, false);
+        _penX += w + Padding;
+        _rowHeight = Math.Max(_rowHeight, h);
+    }
+
+    private void NewPage()
+    {
+        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _pages.Add(texture);
+        _penX = Padding;
+        _penY = Padding;
+        _rowHeight = 0;
+    }
+
+    public void Draw(GlyphSlot slot, Vector2 pen, Color tint)
+    {
+        var dest = new Rectangle(MathF.Round(pen.X + slot.OffsetX), MathF.Round(pen.Y + slot.OffsetY), slot.Source.Width, slot.Source.Height);
+        Raylib.DrawTexturePro(_pages[slot.Page], slot.Source, dest, Vector2.Zero, 0, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages)
+            Raylib.UnloadTexture(p);
+        _pages.Clear();
+        _slots.Clear();
+    }
+}
+
+/// <summary>The font's bytes in unmanaged memory, where raylib's rasteriser reads them.</summary>
+internal sealed class PinnedFontData : IDisposable
+{
+    public PinnedFontData(byte[] data)
+    {
+        Length = data.Length;
+        Pointer = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, Pointer, data.Length);
+    }
+
+    public IntPtr Pointer { get; private set; }
+    public int Length { get; }
+
+    public void Dispose()
+    {
+        if (Pointer != IntPtr.Zero)
+            Marshal.FreeHGlobal(Pointer);
+        Pointer = IntPtr.Zero;
+    }
+}

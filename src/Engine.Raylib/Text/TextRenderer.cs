@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost.Text;
+
+/// <summary>
+/// Draws plain strings with the bundled font, rasterised at the size they appear on screen so
+/// text stays crisp at any window size. Characters the font lacks are drawn as a hollow box.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    private readonly FontFile _font;
+    private readonly FontMetrics _metrics;
+    private readonly PinnedFontData _data;
+    private readonly Dictionary<int, GlyphAtlas> _atlases = new();
+    private readonly List<int> _missing = new();
+
+    public TextRenderer(FontFile font, FontMetrics metrics)
+    {
+        _font = font;
+        _metrics = metrics;
+        _data = new PinnedFontData(font.Data);
+    }
+
+    public int RasterisedGlyphs => _atlases.Values.Sum(a => a.GlyphCount);
+
+    /// <summary>Draws <paramref name="text"/> with its line top at <paramref name="topLeft"/> (pixels), em size <paramref name="emPixels"/>.</summary>
+    public void Draw(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize, Color colour)
+    {
+        int raster = _metrics.RasterHeight(emPixels);
+        if (!_atlases.TryGetValue(raster, out var atlas))
+            _atlases[raster] = atlas = new GlyphAtlas(_data.Pointer, _data.Length, raster);
+
+        _missing.Clear();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value > ' ' && _font.HasGlyph(rune.Value) && !atlas.TryGet(rune.Value, out _) && !_missing.Contains(rune.Value))
+                _missing.Add(rune.Value);
+        atlas.Add(_missing);
+
+        float x = topLeft.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            float advance = _metrics.Advance(cp, logicalSize) * logicalToPixel;
+            if (cp > ' ')
+            {
+                if (!_font.HasGlyph(cp))
+                    DrawMissing(x, topLeft.Y, advance, emPixels, colour);
+                else if (atlas.TryGet(cp, out var slot) && !slot.Empty)
+                    atlas.Draw(slot, new Vector2(x, topLeft.Y), colour);
+            }
+            x += advance;
+        }
+    }
+
+    private static void DrawMissing(float x, float y, float advance, float em, Color colour)
+    {
+        var box = new Rectangle(x + advance * 0.15f, y + em * 0.25f, advance * 0.7f, em * 0.95f);
+        Raylib.DrawRectangleLinesEx(box, Math.Max(1, em / 16), colour);
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in _atlases.Values)
+            a.Dispose();
+        _atlases.Clear();
+        _data.Dispose();
+    }
+}

@@ -1,0 +1,37 @@
+using Engine;
+using Engine.Geometry;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The running game: the platform it stands on, the widget tree with its three layers and the
+/// frame loop. Managers reach each other through their static <c>Instance</c>; the scene is
+/// what tests and the window hold on to.
+/// </summary>
+public sealed class GameScene
+{
+    public GameScene(Platform platform)
+    {
+        Platform = platform;
+        Ui = new UiRoot(platform.Scheduler, platform.Metrics);
+        Loop = new FrameLoop(platform, Ui);
+        var full = new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
+        Screens = Ui.Add(new Widget("屏幕层", full));
+        Panels = Ui.Add(new Widget("面板层", full));
+        SystemCanvas = Ui.Add(new Widget("系统画布", full));
+    }
+
+    public Platform Platform { get; }
+    public UiRoot Ui { get; }
+    public FrameLoop Loop { get; }
+
+    /// <summary>Full screens: the start screen and the main game screen.</summary>
+    public Widget Screens { get; }
+
+    /// <summary>Cards that open over the screens.</summary>
+    public Widget Panels { get; }
+
+    /// <summary>The top layer: confirmation dialogs and pop-up messages, above all panels.</summary>
+    public Widget SystemCanvas { get; }
+}

@@ -1,0 +1,104 @@
+using Engine;
+using Engine.UI;
+using Game.Shell;
+
+namespace Game.Persistence;
+
+/// <summary>
+/// Owns what the game keeps on disk: the save slots and the privacy-consent marker, with the
+/// save panel and the privacy-policy panel.
+/// </summary>
+public sealed partial class SaveManager
+{
+    private const string ConfigFolder = "Config";
+    private const string ConsentMarker = "Config/cfg_status";
+
+    private readonly Platform _platform;
+
+    public SaveManager(GameScene scene)
+    {
+        _platform = scene.Platform;
+        Instance = this;
+    }
+
+    public static SaveManager Instance { get; private set; } = null!;
+
+    public Panel 存档界面 = null!;
+    public const string 存档前缀 = "save_";
+    public Label 读档_存档1 = null!, 读档_存档2 = null!, 读档_存档3 = null!, 读档_存档4 = null!;
+    public Label 写档_存档1 = null!, 写档_存档2 = null!, 写档_存档3 = null!, 写档_存档4 = null!;
+    public Panel 隐私政策界面 = null!;
+    public ScrollBar 隐私政策界面滑动条 = null!;
+
+    /// <summary>The slot last saved to or loaded in this run; 0 until then.</summary>
+    public int 操作档号;
+
+    /// <summary>At start: the toggle mirrors the marker, and without it the policy opens.</summary>
+    public void 启动检查()
+    {
+        var ui = UIManager.Instance;
+        ui.隐私政策选择框.IsOn = _platform.Data.FileExists(ConsentMarker);
+        if (!ui.隐私政策选择框.IsOn)
+            ui.打开隐私政策();
+    }
+
+    public void 同意隐私政策()
+    {
+        隐私政策界面.Hide();
+        UIManager.Instance.隐私政策选择框.IsOn = true;
+        保存隐私政策状态();
+    }
+
+    public void 拒绝隐私政策()
+    {
+        UIManager.Instance.隐私政策选择框.IsOn = false;
+        删除隐私政策状态();
+        UIManager.Instance.弹出提示("您拒绝了隐私政策，请您手动退出游戏！");
+    }
+
+    public void 保存隐私政策状态()
+    {
+        try
+        {
+            if (!_platform.Data.FolderExists(ConfigFolder))
+                _platform.Data.CreateFolder(ConfigFolder);
+            _platform.Data.CreateEmptyFile(ConsentMarker);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _platform.Log.WriteLine($"钻塔纪元: the consent marker could not be written: {e.Message}");
+        }
+    }
+
+    public void 删除隐私政策状态()
+    {
+        try
+        {
+            _platform.Data.DeleteFile(ConsentMarker);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _platform.Log.WriteLine($"钻塔纪元: the consent marker could not be deleted: {e.Message}");
+        }
+    }
+
+    private static string SlotFile(int slot) => ConfigFolder + "/" + 存档前缀 + slot;
+
+    public bool 存档文件是否存在(int 序号) => _platform.Data.FileExists(SlotFile(序号));
+
+    public void 刷新存档状态(Label 文本, int 序号) => 文本.Text = 存档文件是否存在(序号) ? "已有存档" : "无存档";
+
+    public void 刷新全部存档状态()
+    {
+        刷新存档状态(写档_存档1, 1);
+        刷新存档状态(写档_存档2, 2);
+        刷新存档状态(写档_存档3, 3);
+        刷新存档状态(写档_存档4, 4);
+        刷新存档状态(读档_存档1, 1);
+        刷新存档状态(读档_存档2, 2);
+        刷新存档状态(读档_存档3, 3);
+        刷新存档状态(读档_存档4, 4);
+    }
+
+    public void 设置档号(int 序号) => 操作档号 = 序号;
+}

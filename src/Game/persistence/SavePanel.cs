@@ -1,0 +1,17 @@
+using Engine.UI;
+using Game.Shell;
+using Game.Shell.UI;
+
+namespace Game.Persistence;
+
+/// <summary>The save card: four slots to write to and a close button.</summary>
+public static class SavePanel
+{
+    public static Panel Build(SaveManager save)
+    {
+        var parts = Kit.Card("存档界面", "保存游戏", 640, 470, save.控制存档界面显示);
+        var labels = ShellPanels.SlotList(parts.Body, "写档", slot => save.保存手动存档(slot));
+        (save.写档_存档1, save.写档_存档2, save.写档_存档3, save.写档_存档4) = (labels[0], labels[1], labels[2], labels[3]);
+        return parts.Layer;
+    }
+}

@@ -1,0 +1,65 @@
+using Engine.Geometry;
+using Engine.UI;
+using Game.Shell.Scenes;
+using Game.Shell.UI;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The main game screen: status bar on top, navigation on the left, the oil field in the
+/// middle, the game log on the right. Buttons for the business panels join the navigation
+/// column as those panels are built.
+/// </summary>
+public static class MainScreen
+{
+    public const float TopBarHeight = 86;
+
+    public static Panel Build(UIManager ui, Core.TimeManager time)
+    {
+        var screen = new Panel("游戏主界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Flat)
+        {
+            Fill = Theme.Backdrop,
+            Radius = 0,
+        };
+        BuildTopBar(screen, time);
+
+        var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
+        nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });
+
+        var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596), PanelStyle.Flat) { Fill = Theme.SurfaceSunken });
+        stage.Add(new Shape("油田场景", new Rect(0, 0, 700, 596), FieldScene.Draw, animated: true));
+
+        var logCard = screen.Add(new Panel("日志栏", new Rect(928, TopBarHeight + 14, 336, 562), PanelStyle.Flat) { Fill = Theme.Surface });
+        logCard.Add(new Label("日志标题", new Rect(18, 6, 300, 40), "经营日志", Theme.SmallSize) { Colour = Theme.TextMuted });
+        var (view, label) = Kit.TextArea("日志", new Rect(16, 48, 310, 504), "", Theme.SmallSize);
+        logCard.Add(view);
+        ui.游戏界面_日志内容显示 = label;
+        ui.游戏界面_日志滑动条 = view.Bar;
+
+        ui.游戏界面版本显示 = screen.Add(new Label("版本显示", new Rect(928, 684, 336, 30), "", 14) { HAlign = Align.End, Colour = Theme.TextDim });
+        screen.Hide();
+        return screen;
+    }
+
+    /// <summary>Adds a navigation button below the ones already there.</summary>
+    public static Button AddNavButton(Panel screen, string name, string caption, Action click, ButtonStyle style = ButtonStyle.Normal)
+    {
+        var nav = screen.Get<Panel>("导航栏");
+        int count = nav.Children.OfType<Button>().Count();
+        return nav.Add(Kit.Button(name, new Rect(14, 52 + count * 58, 156, 48), caption, style, click));
+    }
+
+    private static void BuildTopBar(Panel screen, Core.TimeManager time)
+    {
+        var bar = screen.Add(new Panel("状态栏", new Rect(0, 0, UiRoot.LogicalWidth, TopBarHeight), PanelStyle.Flat) { Fill = Theme.Surface, Radius = 0 });
+        bar.Add(new Shape("分隔线", new Rect(0, TopBarHeight - 2, UiRoot.LogicalWidth, 2), (p, r) => p.FillGradient(r, Theme.Accent.WithAlpha(0.6f), Theme.Accent.WithAlpha(0.1f))));
+        bar.Add(new Label("游戏主界面_公司名称显示", new Rect(24, 8, 220, 70), "", 18) { LineGap = 0.05f });
+        bar.Add(new Label("游戏主界面_玩家姓名显示", new Rect(256, 8, 200, 70), "", 18) { LineGap = 0.05f });
+        bar.Add(new Label("资金标题", new Rect(470, 10, 300, 24), "公司资金", 14) { Colour = Theme.TextMuted, HAlign = Align.Center });
+        bar.Add(new Label("游戏主界面_公司资金显示", new Rect(470, 30, 300, 48), "", 30) { HAlign = Align.Center });
+        bar.Add(new Label("欠款标题", new Rect(790, 10, 120, 24), "银行欠款", 14) { Colour = Theme.TextMuted });
+        bar.Add(new Label("游戏主界面_公司欠款显示", new Rect(790, 34, 130, 40), "", 20));
+        bar.Add(new Label("游戏主界面_还款期限显示", new Rect(924, 8, 110, 70), "", 16) { LineGap = 0.05f });
+        time.游戏主界面_日期显示 = bar.Add(new Label("游戏主界面_日期显示", new Rect(1040, 8, 224, 70), "", 22) { HAlign = Align.End });
+    }
+}
