@@ -8,7 +8,7 @@ namespace Game.Shell;
 public static class PopupMessage
 {
     public const double Lifetime = 2.0;
-    private const float Height = 56, BaseY = 470, Gap = 8;
+    private const float Height = 56, BaseY = 380, Gap = 8;
 
     public static Template<Panel> Template() => new("弹出提示", () =>
     {
@@ -23,13 +23,14 @@ public static class PopupMessage
         return w;
     });
 
-    /// <summary>Sizes the message to its text and places it above any that are still showing.</summary>
+    /// <summary>Sizes the message to its text and places it below any that are still showing.</summary>
     public static void Fit(Panel popup, ITextMetrics metrics, int alreadyShowing)
     {
         var label = (Label)popup.Child(0);
         var layout = TextLayout.Build(label.Text, label.Size, 0, false, false, metrics);
         float w = Math.Clamp(layout.Width + 56, 220, UiRoot.LogicalWidth - 80);
-        float y = BaseY - (alreadyShowing % 7) * (Height + Gap);
+        // Newer messages go below the older ones, which rise away from them.
+        float y = BaseY + (alreadyShowing % 5) * (Height + Gap);
         popup.Rect = new Rect((UiRoot.LogicalWidth - w) / 2, y, w, Height);
         label.Rect = new Rect(28, 0, w - 56, Height);
         popup.Child(1).Rect = new Rect(0, 0, w, Height);

@@ -1,0 +1,116 @@
+using Engine;
+using Engine.App;
+using Engine.Geometry;
+using Engine.Randomness;
+using Engine.Settings;
+using Engine.Timing;
+using Engine.UI;
+using Game;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Tests;
+
+/// <summary>
+/// A whole game on the headless platform, in a data directory of its own, driven through the
+/// same widgets a player uses. Building one gives every manager's Instance a fresh value.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool _ownsDirectory;
+
+    public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true)
+    {
+        _ownsDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zt-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+        if (consented)
+        {
+            Directory.CreateDirectory(Path.Combine(DataDirectory, "Config"));
+            File.WriteAllBytes(Path.Combine(DataDirectory, "Config", "cfg_status"), Array.Empty<byte>());
+        }
+        Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
+        Log = new StringWriter();
+        Platform = Platform.Headless(DataDirectory, Random, settings, Log);
+        Scene = GameBuilder.Build(Platform);
+        Frame();
+    }
+
+    public string DataDirectory { get; }
+    public ScriptedRandom Random { get; }
+    public StringWriter Log { get; }
+    public Platform Platform { get; }
+    public GameScene Scene { get; }
+    public UiRoot Ui => Scene.Ui;
+    public ManualClock Clock => (ManualClock)Platform.Clock;
+    public HeadlessAppServices App => (HeadlessAppServices)Platform.App;
+
+    /// <summary>A new game on the same data directory, as when the player starts the program again.</summary>
+    public TestGame Restart() => new(DataDirectory, Platform.Settings, null, consented: false);
+
+    public string ConfigFile(string name) => Path.Combine(DataDirectory, "Config", name);
+
+    public void Frame(params InputEvent[] input) => Scene.Loop.Frame(input);
+
+    /// <summary>Moves the clock in frame-sized steps, running a frame after each.</summary>
+    public void Wait(double seconds, double step = 0.1)
+    {
+        double done = 0;
+        while (done + 1e-9 < seconds)
+        {
+            double d = Math.Min(step, seconds - done);
+            Clock.Advance(d);
+            Frame();
+            done += d;
+        }
+    }
+
+    public T Get<T>(string path) where T : Widget => Ui.Get<T>(path);
+
+    /// <summary>Clicks the widget at <paramref name="path"/> with the pointer, where the player would.</summary>
+    public void Click(string path) => ClickWidget(Ui.Get<Widget>(path));
+
+    public void ClickWidget(Widget w)
+    {
+        Assert.True(w.ShownInHierarchy, $"{w} is not on screen");
+        var c = w.ScreenRect.Center;
+        ClickAt(c);
+    }
+
+    public void ClickAt(Vec2 p) =>
+        Frame(new InputEvent.PointerMove(p), new InputEvent.PointerDown(p), new InputEvent.PointerUp(p));
+
+    public void Key(Key key) => Frame(new InputEvent.KeyPress(new KeyInput(key)));
+
+    public void Type(string text) => Frame(new InputEvent.Text(text));
+
+    /// <summary>The texts of the pop-up messages now on screen, oldest first.</summary>
+    public List<string> Popups() =>
+        Scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed)
+            .Select(c => ((Label)c.Child(0)).Text).ToList();
+
+    public List<Widget> Dialogs() =>
+        Scene.SystemCanvas.Children.Where(c => c.Name == "提示对话框" && !c.IsDestroyed).ToList();
+
+    /// <summary>Runs every drawing path once, as the window would, to catch errors in drawing code.</summary>
+    public NullPainter Draw()
+    {
+        var p = new NullPainter(Platform.Metrics, Clock.Now);
+        Ui.Draw(p);
+        return p;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
