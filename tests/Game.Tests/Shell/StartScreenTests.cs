@@ -113,9 +113,9 @@ public sealed class StartScreenTests
         var rects = game.Scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示").Select(c => c.ScreenRect).ToList();
         Assert.False(rects[0].Y < rects[1].Bottom && rects[1].Y < rects[0].Bottom, "the two pop-ups overlap");
         game.Draw();
-        game.Wait(1.45);
+        game.Wait(1.55);
         Assert.Equal(new[] { "第二条" }, game.Popups());
-        game.Wait(0.6);
+        game.Wait(0.5);
         Assert.Empty(game.Popups());
         Assert.Empty(game.Scene.SystemCanvas.Children);
     }
