@@ -99,7 +99,7 @@ internal sealed class NrbfGraphReader
     {
         if (!TypeNames.Names(record.TypeName, shape.Type))
             throw new NrbfFormatException($"Expected a {shape.TypeName} record but found {record.TypeName.AssemblyQualifiedName}.");
-        if (Enter(record, depth) is { } shared)
+        if (Enter(record, shape.TypeName, depth) is { } shared)
             return shared;
 
         var value = shape.CreateInstance();
@@ -135,7 +135,7 @@ internal sealed class NrbfGraphReader
         }
         catch (Exception ex) when (ex is InvalidOperationException or InvalidCastException or KeyNotFoundException)
         {
-            throw new NrbfFormatException($"{owner.TypeName}.{name} does not hold a {Describe(member)} in the file.", ex);
+            throw new NrbfFormatException($"{owner.TypeName}.{name} does not hold a value of type {Describe(member)} in the file.", ex);
         }
     }
 
@@ -150,7 +150,7 @@ internal sealed class NrbfGraphReader
     {
         if (!TypeNames.NamesList(record.TypeName, shape.ElementType))
             throw new NrbfFormatException($"Expected a {shape.TypeName} record but found {record.TypeName.AssemblyQualifiedName}.");
-        if (Enter(record, depth) is { } shared)
+        if (Enter(record, shape.TypeName, depth) is { } shared)
             return (IList)shared;
         if (!record.HasMember("_items") || !record.HasMember("_size"))
             throw new NrbfFormatException($"The list record {record.TypeName.FullName} lacks _items or _size.");
@@ -205,10 +205,10 @@ internal sealed class NrbfGraphReader
     }
 
     /// <summary>Returns the object already made for a shared record, or marks the record open on the current path.</summary>
-    private object? Enter(SerializationRecord record, int depth)
+    private object? Enter(SerializationRecord record, string typeName, int depth)
     {
         if (_open.Contains(record))
-            throw new NrbfFormatException($"The record with id {record.Id} contains itself.");
+            throw new NrbfFormatException($"A {typeName} record contains itself (a reference cycle).");
         if (_mapped.TryGetValue(record, out var shared))
             return shared;
         if (depth > _limits.MaxDepth)

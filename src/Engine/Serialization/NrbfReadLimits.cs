@@ -18,15 +18,16 @@ public sealed record NrbfReadLimits
 
     /// <summary>
     /// Largest accepted length of one array (a list's backing <c>_items</c>), checked before the array is
-    /// materialised: a 54-byte file can otherwise claim two billion slots.
+    /// materialised: a 54-byte file can otherwise claim two billion slots. Materialising costs 8 bytes a slot, so the
+    /// default (262 144 slots) keeps one array at 2 MB while leaving room far beyond any list the game keeps.
     /// </summary>
-    public int MaxArrayLength { get; init; } = 1 << 20;
+    public int MaxArrayLength { get; init; } = 1 << 18;
 
     /// <summary>
     /// Largest total number of array slots materialised over one read, so many lists that all point at one
     /// huge-but-allowed array cannot multiply the cost.
     /// </summary>
-    public long MaxTotalArrayLength { get; init; } = 1 << 23;
+    public long MaxTotalArrayLength { get; init; } = 1 << 20;
 
     /// <summary>
     /// Deepest accepted nesting of records below the root (a list and its elements count one level each).

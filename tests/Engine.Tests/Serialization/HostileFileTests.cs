@@ -28,7 +28,7 @@ public class HostileFileTests(ITestOutputHelper output)
         return new TheoryData<string, byte[], Type>
         {
             { "array length Array.MaxLength behind one null run", new HolderFile { ArrayLength = Array.MaxLength }.Build(), typeof(Holder) },
-            { "array length just over the cap", new HolderFile { ArrayLength = (1 << 20) + 1 }.Build(), typeof(Holder) },
+            { "array length just over the cap", new HolderFile { ArrayLength = NrbfReadLimits.Default.MaxArrayLength + 1 }.Build(), typeof(Holder) },
             { "_size larger than the array", new HolderFile { Size = 5 }.Build(), typeof(Holder) },
             { "negative _size", new HolderFile { Size = -1 }.Build(), typeof(Holder) },
             { "list containing itself", new HolderFile { ListContainsItself = true }.Build(), typeof(Holder) },
@@ -114,6 +114,17 @@ public class HostileFileTests(ITestOutputHelper output)
         Assert.Throws<NrbfFormatException>(() => NrbfSerializer.Read<SaveRoot>(new ForwardOnlyStream(file), limits));
         // At exactly the limit it reads.
         Assert.NotNull(NrbfSerializer.Read<SaveRoot>(new MemoryStream(file), limits with { MaxInputBytes = file.Length }));
+    }
+
+    [Fact]
+    public void RefusesFilesWhoseListsTogetherClaimTooManySlots()
+    {
+        var root = Graphs.Small();
+        var file = Ours(root);
+        var slots = new[] { root.players!.Capacity, root.achievements!.Capacity, root.dates!.Capacity, root.moreDates!.Capacity, root.numbers!.Capacity, root.names!.Capacity }.Sum();
+        var limits = NrbfReadLimits.Default with { MaxTotalArrayLength = slots - 1 };
+        Assert.Throws<NrbfFormatException>(() => NrbfSerializer.Read<SaveRoot>(new MemoryStream(file), limits));
+        Assert.NotNull(NrbfSerializer.Read<SaveRoot>(new MemoryStream(file), limits with { MaxTotalArrayLength = slots }));
     }
 
     /// <summary>Reads once to warm up (JIT), then measures a second read of the same bytes on this thread.</summary>
