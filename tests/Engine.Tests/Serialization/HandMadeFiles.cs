@@ -1,0 +1,102 @@
+using System.Text;
+
+namespace Engine.Tests.Serialization;
+
+/// <summary>
+/// Builds save files record by record, so a test can make exactly one thing wrong in an otherwise valid file.
+/// Every knob's default gives a valid <see cref="Holder"/> file: count 7 and one 日期属性 in a list of capacity 4.
+/// </summary>
+internal sealed record HolderFile
+{
+    public static readonly string Assembly = typeof(Holder).Assembly.FullName!;
+    public const string Ns = "Engine.Tests.Serialization.";
+
+    public string Library { get; init; } = Assembly;
+    public string RootName { get; init; } = Ns + nameof(Holder);
+    public string ElementName { get; init; } = Ns + nameof(日期属性);
+    public string ElementRecordName { get; init; } = Ns + nameof(日期属性);
+    /// <summary>How `count` is stored: "int", "short" or "string".</summary>
+    public string CountAs { get; init; } = "int";
+    public bool OmitCount { get; init; }
+    public int ArrayLength { get; init; } = 4;
+    public int Size { get; init; } = 1;
+    /// <summary>The array's first slot points at the list record itself.</summary>
+    public bool ListContainsItself { get; init; }
+    public byte[] Trailing { get; init; } = [];
+
+    public byte[] Build()
+    {
+        var w = new Writer();
+        w.Header();
+        w.B(12).I(2).S(Library);
+
+        // Root record 1: Holder { count, dates }.
+        w.B(5).I(1).S(RootName).I(OmitCount ? 1 : 2);
+        if (!OmitCount) w.S("count");
+        w.S("dates");
+        if (!OmitCount) w.B(CountAs == "string" ? (byte)1 : (byte)0);
+        w.B(3);
+        if (!OmitCount && CountAs != "string") w.B(CountAs == "short" ? (byte)7 : (byte)8);
+        var listName = $"System.Collections.Generic.List`1[[{ElementName}, {Library}]]";
+        w.S(listName).I(2);
+        if (!OmitCount)
+        {
+            if (CountAs == "int") w.I(7);
+            else if (CountAs == "short") w.Short(7);
+            else w.B(6).I(10).S("7");
+        }
+        w.B(9).I(3);
+
+        // List record 3.
+        w.B(4).I(3).S(listName).I(3).S("_items").S("_size").S("_version").B(4).B(0).B(0)
+            .S(ElementName + "[]").I(2).B(8).B(8)
+            .B(9).I(4).I(Size).I(Size);
+
+        // Array record 4: one element, the rest null.
+        w.B(7).I(4).B(0).I(1).I(ArrayLength).B(4).S(ElementName).I(2);
+        w.B(9).I(ListContainsItself ? 3 : 5);
+        w.Nulls(ArrayLength - 1);
+
+        // Element record 5.
+        w.B(5).I(5).S(ElementRecordName).I(3).S("年份").S("月份").S("日份").B(0).B(0).B(0).B(8).B(8).B(8).I(2)
+            .I(2024).I(1).I(31);
+        w.B(11);
+        return [.. w.Bytes(), .. Trailing];
+    }
+
+    /// <summary>A chain of <paramref name="length"/> Nodes, each a top-level record; the last points back at
+    /// <paramref name="loopTo"/> (an id) or holds null when it is 0.</summary>
+    public static byte[] NodeChain(int length, int loopTo)
+    {
+        var w = new Writer();
+        w.Header();
+        w.B(12).I(1_000_000).S(Assembly); // library id outside the node ids
+        for (var id = 1; id <= length; id++)
+        {
+            if (id == 1)
+                w.B(5).I(1).S(Ns + nameof(Node)).I(2).S("value").S("next").B(0).B(4).B(8).S(Ns + nameof(Node)).I(1_000_000).I(1_000_000);
+            else
+                w.B(1).I(id).I(1);
+            w.I(id);
+            if (id < length) w.B(9).I(id + 1);
+            else if (loopTo > 0) w.B(9).I(loopTo);
+            else w.B(10);
+        }
+        w.B(11);
+        return w.Bytes();
+    }
+
+    internal sealed class Writer
+    {
+        private readonly MemoryStream _stream = new();
+        private readonly BinaryWriter _out;
+        public Writer() => _out = new BinaryWriter(_stream, new UTF8Encoding(false));
+        public Writer B(byte b) { _out.Write(b); return this; }
+        public Writer I(int i) { _out.Write(i); return this; }
+        public Writer Short(short s) { _out.Write(s); return this; }
+        public Writer S(string s) { _out.Write(s); return this; }
+        public Writer Header() => B(0).I(1).I(-1).I(1).I(0);
+        public Writer Nulls(int n) => n switch { 0 => this, 1 => B(10), < 256 => B(13).B((byte)n), _ => B(14).I(n) };
+        public byte[] Bytes() { _out.Flush(); return _stream.ToArray(); }
+    }
+}
