@@ -140,10 +140,11 @@ public sealed class ScrollBar : Widget
 
     protected override void Draw(IPainter p, UiContext ctx)
     {
-        var r = ScreenRect;
-        p.FillRoundedRect(r, r.W / 2, Theme.SurfaceSunken);
+        // Content that fits needs no bar.
         if (_handle >= 1)
             return;
+        var r = ScreenRect;
+        p.FillRoundedRect(r, r.W / 2, Theme.SurfaceSunken);
         bool active = ctx.IsHovered(this) || ctx.Pressed == this;
         p.FillRoundedRect(HandleRect.Inset(1), (r.W - 2) / 2, active ? Theme.Accent : Theme.BorderStrong);
     }

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.Geometry;
+using Engine.UI;
+using Game;
+using Xunit.Abstractions;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The real game in a real window on the virtual X screen, driven with real X mouse and
+/// keyboard events through xdotool and photographed with ImageMagick.
+/// </summary>
+public sealed partial class WindowSession : IDisposable
+{
+    private static readonly Lazy<UiRoot> Layout = new(BuildLayout);
+    private readonly Process _process;
+    private readonly ITestOutputHelper _output;
+    private int _shots;
+
+    public WindowSession(string dataHome, string shotFolder, ITestOutputHelper output)
+    {
+        _output = output;
+        ShotFolder = shotFolder;
+        Directory.CreateDirectory(shotFolder);
+        _shots = Directory.GetFiles(shotFolder, "*.png").Length;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "The window tests need an X display; run them through scripts/test.sh, which starts a virtual one.");
+
+        var exe = Path.Combine(AppContext.BaseDirectory, "ZuantaJiyuan");
+        var psi = new ProcessStartInfo(File.Exists(exe) ? exe : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (!File.Exists(exe))
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ZuantaJiyuan.dll"));
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        _process = Process.Start(psi)!;
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) StdErr.Add(e.Data); };
+        _process.OutputDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+        WindowId = FindWindow();
+        Thread.Sleep(700);
+    }
+
+    public string ShotFolder { get; }
+    public string WindowId { get; }
+    public List<string> StdErr { get; } = new();
+    public bool HasExited => _process.HasExited;
+
+    public static string DataFolder(string dataHome) => Path.Combine(dataHome, "钻塔纪元", "Config");
+
+    private string FindWindow()
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            Assert.False(_process.HasExited, "the game ended before its window appeared: " + string.Join("\n", StdErr));
+            var (code, text) = Run("xdotool", "search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture));
+            var id = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            if (code == 0 && id is not null)
+            {
+                // Wait until the window is mapped and drawn.
+                var (mapped, _) = Run("xdotool", "getwindowgeometry", id);
+                if (mapped == 0)
+                    return id.Trim();
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the game's window did not appear within 20 seconds");
+    }
+
+    /// <summary>The centre of a widget in window pixels (the window opens at 1280×720, scale 1).</summary>
+    public static Vec2 CentreOf(string path) => Layout.Value.Get<Widget>(path).ScreenRect.Center;
+
+    public static Rect RectOf(string path) => Layout.Value.Get<Widget>(path).ScreenRect;
+
+    private static UiRoot BuildLayout()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zt-layout-" + Guid.NewGuid().ToString("N"));
+        var scene = GameBuilder.Build(Platform.Headless(dir));
+        scene.Loop.Frame();
+        return scene.Ui;
+    }
+
+    public void Click(string path) => ClickAt(CentreOf(path));
+
+    public void ClickAt(Vec2 p)
+    {
+        Xdo("mousemove", "--window", WindowId, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+        Xdo("mousedown", "1");
+        Thread.Sleep(60);
+        Xdo("mouseup", "1");
+        Thread.Sleep(250);
+    }
+
+    public void Key(string key)
+    {
+        Xdo("keydown", key);
+        Thread.Sleep(80);
+        Xdo("keyup", key);
+        Thread.Sleep(200);
+    }
+
+    /// <summary>Types ASCII text key by key.</summary>
+    public void TypeAscii(string text)
+    {
+        Xdo("type", "--delay", "80", text);
+        Thread.Sleep(200);
+    }
+
+    /// <summary>Pastes text (Chinese included) through the clipboard with Ctrl+V, as a player would.</summary>
+    public void Paste(string text)
+    {
+        var psi = new ProcessStartInfo("xclip", "-selection clipboard -i") { RedirectStandardInput = true, UseShellExecute = false };
+        using (var xclip = Process.Start(psi)!)
+        {
+            xclip.StandardInput.Write(text);
+            xclip.StandardInput.Close();
+            xclip.WaitForExit(5000);
+        }
+        Thread.Sleep(150);
+        Xdo("keydown", "ctrl");
+        Xdo("keydown", "v");
+        Thread.Sleep(80);
+        Xdo("keyup", "v");
+        Xdo("keyup", "ctrl");
+        Thread.Sleep(250);
+    }
+
+    /// <summary>Saves a screenshot of the window as the next numbered step and returns its path.</summary>
+    public string Shot(string step)
+    {
+        var path = Path.Combine(ShotFolder, $"{++_shots:00}-{step}.png");
+        var (code, text) = Run("import", "-window", WindowId, path);
+        Assert.True(code == 0, "screenshot failed: " + text);
+        _output.WriteLine("screenshot: " + path);
+        return path;
+    }
+
+    /// <summary>The colour of one pixel of a screenshot.</summary>
+    public static Rgba Pixel(string png, Vec2 at)
+    {
+        var (code, text) = Run("convert", png, "-format", $"%[pixel:p{{{(int)at.X},{(int)at.Y}}}]", "info:");
+        Assert.True(code == 0, text);
+        var m = PixelPattern().Match(text);
+        Assert.True(m.Success, "unexpected pixel answer: " + text);
+        return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+
+    public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    [GeneratedRegex(@"\((\d+),(\d+),(\d+)")]
+    private static partial Regex PixelPattern();
+
+    public bool WaitForExit(int milliseconds) => _process.WaitForExit(milliseconds);
+
+    private void Xdo(params string[] args)
+    {
+        var (code, text) = Run("xdotool", args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {text}");
+    }
+
+    private static (int Code, string Output) Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit(15000);
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+    }
+}
