@@ -15,6 +15,8 @@ public sealed class RaylibPainter : IPainter
 {
     private readonly TextRenderer _text;
     private readonly Stack<Rect> _clips = new();
+    private readonly Dictionary<string, (RenderTexture2D Texture, Rect Rect, float Scale)> _cache = new();
+    private bool _renderingCache;
 
     public RaylibPainter(TextRenderer text, ITextMetrics metrics)
     {
@@ -38,6 +40,47 @@ public sealed class RaylibPainter : IPainter
         Time = time;
         Alpha = 1;
         _clips.Clear();
+    }
+
+    public void Cached(string key, Rect r, Action<IPainter, Rect> draw)
+    {
+        if (_renderingCache)
+        {
+            draw(this, r);
+            return;
+        }
+        if (!_cache.TryGetValue(key, out var entry) || entry.Rect != r || entry.Scale != Scale)
+        {
+            if (entry.Texture.Id != 0)
+                Raylib.UnloadRenderTexture(entry.Texture);
+            int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
+            var texture = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+            var (origin, alpha) = (Origin, Alpha);
+            Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
+            Alpha = 1;
+            _renderingCache = true;
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            draw(this, r);
+            Raylib.EndTextureMode();
+            _renderingCache = false;
+            (Origin, Alpha) = (origin, alpha);
+            entry = (texture, r, Scale);
+            _cache[key] = entry;
+        }
+        var t = entry.Texture.Texture;
+        var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, C(new Rgba(255, 255, 255)));
+    }
+
+    /// <summary>Frees the cached pictures; call before the window closes.</summary>
+    public void ReleaseCache()
+    {
+        foreach (var e in _cache.Values)
+            Raylib.UnloadRenderTexture(e.Texture);
+        _cache.Clear();
     }
 
     public Vec2 ToLogical(Vector2 pixel) => new((pixel.X - Origin.X) / Scale, (pixel.Y - Origin.Y) / Scale);

@@ -3,7 +3,7 @@ using Engine.Settings;
 namespace Engine.RaylibHost.Hosting;
 
 /// <summary>How the desktop window is set up and driven.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     public required string Title { get; init; }
     public required string Version { get; init; }
@@ -14,7 +14,7 @@ public sealed class HostOptions
     public bool Uncapped { get; init; }
 
     /// <summary>Frames per second for scenes that move on their own while nothing else happens.</summary>
-    public int AmbientFps { get; init; } = 20;
+    public int AmbientFps { get; init; } = 12;
 
     /// <summary>Called after every drawn frame with the frame's number and its drawing time in seconds.</summary>
     public Action<long, double>? FrameDrawn { get; init; }

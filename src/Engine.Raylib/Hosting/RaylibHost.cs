@@ -27,14 +27,15 @@ public static class RaylibHost
         Raylib.InitWindow((int)UiRoot.LogicalWidth, (int)UiRoot.LogicalHeight, options.Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        // Frames are paced here with a real sleep: raylib's own wait spins the processor.
+        Raylib.SetTargetFPS(0);
 
         var app = new DesktopAppServices(options.Version, options.Title);
         var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.Title), app,
             metrics, options.Settings, Console.Error);
         var loop = buildGame(platform);
 
-        using var text = new TextRenderer(font, metrics);
+        var text = new TextRenderer(font, metrics);
         var painter = new RaylibPainter(text, metrics);
         var input = new RaylibInput();
         var watch = new Stopwatch();
@@ -42,8 +43,10 @@ public static class RaylibHost
         double lastDraw = double.NegativeInfinity;
 
         painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), platform.Clock.Now);
+        var pace = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
+            double frameStart = pace.Elapsed.TotalSeconds;
             var events = input.Poll(painter);
             if (input.FullscreenRequested)
                 Raylib.ToggleBorderlessWindowed();
@@ -69,13 +72,19 @@ public static class RaylibHost
                 options.FrameDrawn?.Invoke(drawn++, watch.Elapsed.TotalSeconds);
             }
             else
-            {
                 Raylib.PollInputEvents();
-                Raylib.WaitTime(1.0 / 60);
-            }
             if (options.MaxIterations > 0 && ++iterations >= options.MaxIterations)
                 break;
+            if (!options.Uncapped)
+            {
+                double rest = 1.0 / 60 - (pace.Elapsed.TotalSeconds - frameStart);
+                if (rest > 0.001)
+                    Thread.Sleep(TimeSpan.FromSeconds(rest));
+            }
         }
+        // Textures go before the window: they belong to its GL context.
+        text.Dispose();
+        painter.ReleaseCache();
         Raylib.CloseWindow();
         return 0;
     }

@@ -31,6 +31,13 @@ public interface IPainter
 
     void PushClip(Rect r);
     void PopClip();
+
+    /// <summary>
+    /// Draws a picture that never changes, such as a landscape. The window paints it once into
+    /// a texture at the current scale and reuses that; <paramref name="key"/> names the picture.
+    /// The picture must cover its rectangle with opaque colour and use no clipping.
+    /// </summary>
+    void Cached(string key, Rect r, Action<IPainter, Rect> draw);
 }
 
 /// <summary>Draws nothing; lets headless tests exercise every widget's drawing code.</summary>
@@ -64,6 +71,8 @@ public sealed class NullPainter : IPainter
         TextCalls++;
         TextsDrawn.Add(text);
     }
+
+    public void Cached(string key, Rect r, Action<IPainter, Rect> draw) => draw(this, r);
 
     public void PushClip(Rect r) => _clips++;
 

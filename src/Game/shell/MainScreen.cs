@@ -26,7 +26,7 @@ public static class MainScreen
         var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
         nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });
 
-        var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596), PanelStyle.Flat) { Fill = Theme.SurfaceSunken });
+        var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596), PanelStyle.Flat) { Fill = Theme.SurfaceSunken, ClipChildren = true });
         stage.Add(new Shape("油田场景", new Rect(0, 0, 700, 596), FieldScene.Draw, animated: true));
 
         var logCard = screen.Add(new Panel("日志栏", new Rect(928, TopBarHeight + 14, 336, 562), PanelStyle.Flat) { Fill = Theme.Surface });

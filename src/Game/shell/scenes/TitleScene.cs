@@ -8,7 +8,9 @@ public static class TitleScene
 {
     private static readonly (float X, float Y, float R)[] Stars = BuildStars();
 
-    public static void Draw(IPainter p, Rect r)
+    public static void Draw(IPainter p, Rect r) => p.Cached("标题场景", r, Paint);
+
+    private static void Paint(IPainter p, Rect r)
     {
         OilfieldPainting.Sky(p, new Rect(r.X, r.Y, r.W, r.H * 0.72f), Rgba.Hex(0x0E1220), Rgba.Hex(0x6B3A2A));
         foreach (var (x, y, rad) in Stars)

@@ -1,0 +1,92 @@
+using Engine;
+using Engine.RaylibHost.Hosting;
+using Game;
+using Game.Persistence;
+using Game.Shell;
+
+namespace Benchmarks;
+
+/// <summary>Measurements of the real window at 1280×720: start-up, frame time, idle processor use, memory.</summary>
+internal static class WindowBench
+{
+    private static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => new()
+    {
+        Title = "钻塔纪元",
+        Version = GameInfo.Version,
+        FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"),
+        Uncapped = uncapped,
+        MaxIterations = iterations,
+        FrameDrawn = drawn,
+    };
+
+    /// <summary>Builds the game; for the main screen, founds a company and closes the save panel first.</summary>
+    private static FrameLoop Build(Platform platform, bool main)
+    {
+        var scene = GameBuilder.Build(platform);
+        if (main)
+        {
+            var ui = UIManager.Instance;
+            SaveManager.Instance.同意隐私政策();
+            ui.控制角色创建界面显示();
+            ui.角色创建公司名称输入框.Text = "基准石油";
+            ui.角色创建玩家姓名输入框.Text = "测试员";
+            ui.角色创建游戏难度选择框.Value = 1;
+            ui.角色创建进入();
+            SaveManager.Instance.存档界面.Hide();
+        }
+        return scene.Loop;
+    }
+
+    public static int Startup()
+    {
+        double first = -1;
+        RaylibHost.Run(Options(false, 0, (n, _) =>
+        {
+            if (n == 0)
+                first = Measure.SinceProcessStart();
+        }) with { MaxIterations = 3 }, p => Build(p, false));
+        Console.WriteLine($"first frame after process start: {first * 1000:F0} ms");
+        Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
+        return 0;
+    }
+
+    public static int Frames(bool main)
+    {
+        var times = new List<double>();
+        RaylibHost.Run(Options(true, 1200, (n, t) =>
+        {
+            if (n >= 200) // leave out warm-up: glyph rasterising and the first-time JIT
+                times.Add(t);
+        }), p => Build(p, main));
+        times.Sort();
+        Console.WriteLine($"{(main ? "main screen" : "start screen")} uncapped frame time over {times.Count} frames: " +
+            $"mean {times.Average() * 1000:F2} ms, median {times[times.Count / 2] * 1000:F2} ms, 95th percentile {times[(int)(times.Count * 0.95)] * 1000:F2} ms");
+        Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
+        return 0;
+    }
+
+    public static int Idle(bool main)
+    {
+        const double seconds = 8;
+        TimeSpan cpuStart = default;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        long frames = 0;
+        bool started = false;
+        RaylibHost.Run(Options(false, 0, (n, _) =>
+        {
+            frames++;
+            // Measure from the third second on, when start-up work is over.
+            if (!started && wall.Elapsed.TotalSeconds >= 2)
+            {
+                started = true;
+                cpuStart = Measure.Cpu();
+                frames = 0;
+                wall.Restart();
+            }
+        }) with { MaxIterations = (long)((seconds + 2) * 60) }, p => Build(p, main));
+        var cpu = Measure.Cpu() - cpuStart;
+        Console.WriteLine($"{(main ? "main screen" : "start screen")} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {cpu.TotalSeconds / wall.Elapsed.TotalSeconds * 100:F1}% of one core, {frames / wall.Elapsed.TotalSeconds:F1} frames drawn per second");
+        Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
+        return 0;
+    }
+}
