@@ -60,10 +60,11 @@ public sealed class SchedulerTests
         _scheduler.RunDue();
         Assert.Equal(new[] { 1000.0 }, times);
 
-        var perFrame = RunFrames(5, 2.0, () => times.Count);
+        // Short frames afterwards: a call that were still catching up would fire in every one of them.
+        var perFrame = RunFrames(16, 0.5, () => times.Count);
 
-        Assert.All(perFrame, n => Assert.Equal(1, n));
-        Assert.Equal(new[] { 1000.0, 1002.0, 1004.0, 1006.0, 1008.0, 1010.0 }, times);
+        Assert.Equal(4, perFrame.Sum());
+        Assert.Equal(new[] { 1000.0, 1002.0, 1004.0, 1006.0, 1008.0 }, times);
     }
 
     [Fact]
