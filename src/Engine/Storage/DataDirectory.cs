@@ -6,7 +6,7 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class DataDirectory
 {
-    public DataDirectory(string root) => Root = Path.GetFullPath(root);
+    public DataDirectory(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     /// <summary>The platform's local application-data folder plus the product name.</summary>
     public static DataDirectory ForUser(string productName)

@@ -67,7 +67,7 @@ public sealed class InputField : Widget
                 continue;
             if (CharacterLimit > 0 && count >= CharacterLimit)
                 break;
-            if (IntegerOnly && !(char.IsAsciiDigit(el[0]) || (el == "-" && _caret + sb.Length == 0 && !_text.StartsWith('-'))))
+            if (IntegerOnly && !AcceptsInInteger(el, _caret + sb.Length))
                 continue;
             sb.Append(el);
             count++;
@@ -80,6 +80,20 @@ public sealed class InputField : Widget
         Touch();
         ValueChanged?.Invoke(_text);
         return accepted;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="element"/> may go in at <paramref name="position"/> of an integer:
+    /// a lone ASCII digit (not one carrying marks, like a keycap emoji), or a minus at the very start,
+    /// and nothing in front of a minus already there.
+    /// </summary>
+    private bool AcceptsInInteger(string element, int position)
+    {
+        if (_caret == 0 && _text.StartsWith('-'))
+            return false;
+        if (element == "-")
+            return position == 0;
+        return element.Length == 1 && char.IsAsciiDigit(element[0]);
     }
 
     protected internal override void OnText(string text) => Type(text);
