@@ -60,10 +60,15 @@ public sealed class RaylibPainter : IPainter
             Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
             Alpha = 1;
             _renderingCache = true;
+            // A clip of the screen would cut into the texture; the picture is drawn whole.
+            if (_clips.Count > 0)
+                Raylib.EndScissorMode();
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             draw(this, r);
             Raylib.EndTextureMode();
+            if (_clips.Count > 0)
+                Apply(_clips.Peek());
             _renderingCache = false;
             (Origin, Alpha) = (origin, alpha);
             entry = (texture, r, Scale);

@@ -63,9 +63,13 @@ public static class OilfieldPainting
         var head = pivot + dir * (s * 0.62f);
         var tail = pivot - dir * (s * 0.48f);
         p.Line(tail, head, s * 0.07f, colour);
-        // The horse head and the polished rod going down into the well.
-        p.FillTriangle(head + new Vec2(0, -s * 0.1f), head + new Vec2(s * 0.12f, s * 0.02f), head + new Vec2(0, s * 0.14f), colour);
-        var rodTop = head + new Vec2(s * 0.1f, s * 0.1f);
+        // The horse head hangs over the well; the polished rod runs from it down into the ground.
+        var up = new Vec2(-dir.Y, dir.X);
+        var a = head + up * (-s * 0.11f);
+        var b = head + up * (s * 0.15f);
+        p.FillTriangle(a, a + dir * (s * 0.07f), b + dir * (s * 0.07f), colour);
+        p.FillTriangle(a, b + dir * (s * 0.07f), b, colour);
+        var rodTop = b + dir * (s * 0.035f);
         p.Line(rodTop, new Vec2(rodTop.X, foot.Y), s * 0.02f, colour);
         // Crank and counterweight behind the tail.
         var crank = new Vec2(tail.X, foot.Y - s * 0.2f);
