@@ -14,14 +14,22 @@ public static class GameBuilder
 
         // Every manager registers its Instance first; the start-up checks come after.
         var ui = new UIManager(scene);
-        var tishi = new TiShiManager(scene);
+        _ = new TiShiManager(scene);
         var save = new SaveManager(scene);
-        var playerData = new PlayerData(scene);
+        _ = new PlayerData(scene);
         var player = new PlayerManager(scene);
         var time = new TimeManager(scene);
-        var words = new MinganciManager(scene);
+        _ = new MinganciManager(scene);
+        _ = new Oilfield.KaicaiManager(scene);
+        _ = new Bank.BankManager(scene);
+        _ = new Company.GroupManager(scene);
+        _ = new Market.ShichangManager(scene);
+        _ = new Orders.DingdanManager(scene);
+        _ = new Achievements.ChengjiuManager(scene);
+        _ = new Ads.RewardManager(scene);
 
-        ui.游戏主界面 = scene.Screens.Add(MainScreen.Build(ui, time));
+        ui.游戏主界面 = scene.Screens.Add(MainScreen.Build(ui, time, player));
+        MainScreen.AddNavButton(ui.游戏主界面, "存档按钮", "保存进度", save.游戏中存档);
         ui.开始界面 = scene.Screens.Add(StartScreen.Build(ui));
         ui.角色创建界面 = scene.Panels.Add(CreationScreen.Build(ui));
         ui.继续游戏界面 = scene.Panels.Add(ShellPanels.BuildContinue(ui, save));

@@ -101,6 +101,8 @@ public sealed class PlayerData
     public void 初始化全部数据()
     {
         初始化数据();
+        Ads.RewardManager.Instance.推送次数 = Ads.RewardManager.PushesPerGame;
         TimeManager.Instance.初始化数据();
+        Bank.BankManager.Instance.初始化数据();
     }
 }

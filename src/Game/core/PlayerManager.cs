@@ -1,11 +1,20 @@
+using Engine.UI;
+using Game.Bank;
+
 namespace Game.Core;
 
-/// <summary>Follows the company from its founding on.</summary>
+/// <summary>Follows the company from its founding on and keeps the main screen's status labels current.</summary>
 public sealed class PlayerManager
 {
     public PlayerManager(GameScene scene) => Instance = this;
 
     public static PlayerManager Instance { get; private set; } = null!;
+
+    public Label 游戏主界面_公司名称显示 = null!;
+    public Label 游戏主界面_公司资金显示 = null!;
+    public Label 游戏主界面_玩家姓名显示 = null!;
+    public Label 游戏主界面_公司欠款显示 = null!;
+    public Label 游戏主界面_还款期限显示 = null!;
 
     /// <summary>Starting funds in dollars for a difficulty entry (1 to 3).</summary>
     public long 返回初始资金(int 等级) => 等级 switch
@@ -15,4 +24,15 @@ public sealed class PlayerManager
         3 => 5000,
         _ => 0,
     };
+
+    /// <summary>The main screen's status labels, refreshed every frame while it is shown.</summary>
+    public void 刷新UI显示()
+    {
+        var data = PlayerData.Instance;
+        游戏主界面_公司名称显示.Text = "公司名称\r\n<color=yellow>" + data.获取公司名称() + "</color>";
+        游戏主界面_玩家姓名显示.Text = "玩家姓名\r\n<color=yellow>" + data.获取玩家名称() + "</color>";
+        游戏主界面_公司资金显示.Text = "$<color=#13FF00>" + data.获取公司资金() + "</color>";
+        游戏主界面_公司欠款显示.Text = "$<color=red>" + BankManager.Instance.获取银行借款未还借款() + "</color>";
+        游戏主界面_还款期限显示.Text = "还款期限\r\n<color=red>" + BankManager.Instance.获取银行借款剩余天数() + "</color>天";
+    }
 }

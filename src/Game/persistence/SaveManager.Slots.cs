@@ -1,15 +1,104 @@
+using Engine.Serialization;
+using Game.Achievements;
+using Game.Ads;
+using Game.Bank;
+using Game.Company;
+using Game.Core;
+using Game.Market;
+using Game.Oilfield;
+using Game.Orders;
 using Game.Shell;
 
 namespace Game.Persistence;
 
 public sealed partial class SaveManager
 {
+    /// <summary>
+    /// Raised when a save is about to replace the game state, before anything changes; work that
+    /// must not carry over into the loaded game (a running extraction) stops here.
+    /// </summary>
+    public event Action? 读档前;
+
     public void 控制存档界面显示() => 存档界面.ToggleShown();
 
     public void 保存手动存档(int 存档号)
     {
         操作档号 = 存档号;
+        写入存档(存档号);
         存档界面.Hide();
+    }
+
+    public void 游戏中存档()
+    {
+        // Success is only reported when the file is really on disk.
+        if (写入存档(操作档号))
+            UIManager.Instance.弹出提示("存档保存成功！");
+        else
+            UIManager.Instance.弹出提示("存档保存失败！");
+    }
+
+    public void 游戏中自动存档() => 写入存档(操作档号);
+
+    public void 删除存档()
+    {
+        try
+        {
+            _platform.Data.DeleteFile(SlotFile(操作档号));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _platform.Log.WriteLine($"钻塔纪元: save slot {操作档号} could not be deleted: {e.Message}");
+        }
+    }
+
+    public SaveData 创建存档()
+    {
+        var save = new SaveData();
+        save.player = PlayerData.Instance.player;
+        save.成就列表 = ChengjiuManager.Instance.成就列表;
+        save.日期列表 = TimeManager.Instance.日期列表;
+        var oil = KaicaiManager.Instance;
+        save.买地列表 = oil.买地列表;
+        save.科技列表 = oil.科技列表;
+        save.地块列表 = oil.地块列表;
+        save.买地序号基数 = oil.买地序号基数;
+        var bank = BankManager.Instance;
+        save.银行借款数据 = bank.银行借款数据;
+        save.银行存款列表 = bank.银行存款列表;
+        save.公司排行列表 = GroupManager.Instance.公司排行列表;
+        save.订单列表 = DingdanManager.Instance.订单列表;
+        var market = ShichangManager.Instance;
+        save.油站列表 = market.油站列表;
+        save.油站数据 = market.油站数据;
+        save.订单序号基数 = DingdanManager.Instance.订单序号基数;
+        save.银行存入序号基数 = bank.银行存入序号基数;
+        save.推送次数 = RewardManager.Instance.推送次数;
+        save.油站序号基数 = market.油站序号基数;
+        return save;
+    }
+
+    public void 设置游戏数据(SaveData save)
+    {
+        PlayerData.Instance.player = save.player;
+        ChengjiuManager.Instance.成就列表 = save.成就列表;
+        TimeManager.Instance.日期列表 = save.日期列表;
+        var oil = KaicaiManager.Instance;
+        oil.买地列表 = save.买地列表;
+        oil.科技列表 = save.科技列表;
+        oil.地块列表 = save.地块列表;
+        oil.买地序号基数 = save.买地序号基数;
+        var bank = BankManager.Instance;
+        bank.银行借款数据 = save.银行借款数据;
+        bank.银行存款列表 = save.银行存款列表;
+        GroupManager.Instance.公司排行列表 = save.公司排行列表;
+        DingdanManager.Instance.订单列表 = save.订单列表;
+        var market = ShichangManager.Instance;
+        market.油站列表 = save.油站列表;
+        market.油站数据 = save.油站数据;
+        DingdanManager.Instance.订单序号基数 = save.订单序号基数;
+        bank.银行存入序号基数 = save.银行存入序号基数;
+        RewardManager.Instance.推送次数 = save.推送次数;
+        market.油站序号基数 = save.油站序号基数;
     }
 
     public void 读取存档(int 存档号)
@@ -20,5 +109,71 @@ public sealed partial class SaveManager
             UIManager.Instance.弹出提示("该档位没有存档！");
             return;
         }
+        var save = 读取存档文件(存档号);
+        if (save is null)
+            return;
+
+        读档前?.Invoke();
+        var ui = UIManager.Instance;
+        ui.重置日志内容();
+        ui.游戏主界面.Show();
+        ui.继续游戏界面.Hide();
+        ui.开始界面.Hide();
+        设置游戏数据(save);
+        TimeManager.Instance.开启计时();
+        ui.弹出提示("存档读取成功！");
+    }
+
+    /// <summary>
+    /// Writes the game to slot <paramref name="slot"/>, replacing the old file atomically.
+    /// A failure (a full disk, a folder that cannot be written) leaves the old file as it was,
+    /// goes to the log and returns false.
+    /// </summary>
+    private bool 写入存档(int slot)
+    {
+        try
+        {
+            if (!_platform.Data.FolderExists(ConfigFolder))
+                _platform.Data.CreateFolder(ConfigFolder);
+            var save = 创建存档();
+            _platform.Data.ReplaceFile(SlotFile(slot), stream => NrbfSerializer.Write(stream, save));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _platform.Log.WriteLine($"钻塔纪元: save slot {slot} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Reads and checks a slot file; null, with the reason in the log, when it is not a usable save.</summary>
+    private SaveData? 读取存档文件(int slot)
+    {
+        try
+        {
+            using var stream = _platform.Data.OpenRead(SlotFile(slot));
+            var save = NrbfSerializer.Read<SaveData>(stream);
+            var problem = SaveChecks.Problem(save);
+            if (problem is null)
+                return save;
+            _platform.Log.WriteLine($"钻塔纪元: save slot {slot} was not loaded: {problem}");
+        }
+        catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
+        {
+            _platform.Log.WriteLine($"钻塔纪元: save slot {slot} was not loaded: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>The company name and game date stored in a slot, for the slot lists; "" for an empty slot.</summary>
+    public string 存档摘要(int slot)
+    {
+        if (!存档文件是否存在(slot))
+            return "";
+        var save = 读取存档文件(slot);
+        if (save is null)
+            return "存档无法读取";
+        var d = save.日期列表[0];
+        return save.player[0].公司名称 + "  ·  " + d.年份 + "年" + d.月份 + "月" + d.日份 + "日";
     }
 }

@@ -98,6 +98,26 @@ public sealed partial class SaveManager
         刷新存档状态(读档_存档2, 2);
         刷新存档状态(读档_存档3, 3);
         刷新存档状态(读档_存档4, 4);
+        刷新全部存档摘要();
+    }
+
+    /// <summary>Beside each slot's status, what the player needs to choose: the company and its date.</summary>
+    private void 刷新全部存档摘要()
+    {
+        var writes = new[] { 写档_存档1, 写档_存档2, 写档_存档3, 写档_存档4 };
+        var reads = new[] { 读档_存档1, 读档_存档2, 读档_存档3, 读档_存档4 };
+        for (int i = 0; i < 4; i++)
+        {
+            var summary = 存档摘要(i + 1);
+            SetDetail(writes[i], summary);
+            SetDetail(reads[i], summary);
+        }
+    }
+
+    private static void SetDetail(Label status, string summary)
+    {
+        if (status.Parent?.Find("详情") is Label detail)
+            detail.Text = summary;
     }
 
     public void 设置档号(int 序号) => 操作档号 = 序号;

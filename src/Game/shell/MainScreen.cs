@@ -14,14 +14,14 @@ public static class MainScreen
 {
     public const float TopBarHeight = 86;
 
-    public static Panel Build(UIManager ui, Core.TimeManager time)
+    public static Panel Build(UIManager ui, Core.TimeManager time, Core.PlayerManager player)
     {
         var screen = new Panel("游戏主界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Flat)
         {
             Fill = Theme.Backdrop,
             Radius = 0,
         };
-        BuildTopBar(screen, time);
+        BuildTopBar(screen, time, player);
 
         var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
         nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });
@@ -49,17 +49,17 @@ public static class MainScreen
         return nav.Add(Kit.Button(name, new Rect(14, 52 + count * 58, 156, 48), caption, style, click));
     }
 
-    private static void BuildTopBar(Panel screen, Core.TimeManager time)
+    private static void BuildTopBar(Panel screen, Core.TimeManager time, Core.PlayerManager player)
     {
         var bar = screen.Add(new Panel("状态栏", new Rect(0, 0, UiRoot.LogicalWidth, TopBarHeight), PanelStyle.Flat) { Fill = Theme.Surface, Radius = 0 });
         bar.Add(new Shape("分隔线", new Rect(0, TopBarHeight - 2, UiRoot.LogicalWidth, 2), (p, r) => p.FillGradient(r, Theme.Accent.WithAlpha(0.6f), Theme.Accent.WithAlpha(0.1f))));
-        bar.Add(new Label("游戏主界面_公司名称显示", new Rect(24, 8, 220, 70), "", 18) { LineGap = 0.05f });
-        bar.Add(new Label("游戏主界面_玩家姓名显示", new Rect(256, 8, 200, 70), "", 18) { LineGap = 0.05f });
+        player.游戏主界面_公司名称显示 = bar.Add(new Label("游戏主界面_公司名称显示", new Rect(24, 8, 220, 70), "", 18) { LineGap = 0.05f });
+        player.游戏主界面_玩家姓名显示 = bar.Add(new Label("游戏主界面_玩家姓名显示", new Rect(256, 8, 200, 70), "", 18) { LineGap = 0.05f });
         bar.Add(new Label("资金标题", new Rect(470, 10, 300, 24), "公司资金", 14) { Colour = Theme.TextMuted, HAlign = Align.Center });
-        bar.Add(new Label("游戏主界面_公司资金显示", new Rect(470, 30, 300, 48), "", 30) { HAlign = Align.Center });
+        player.游戏主界面_公司资金显示 = bar.Add(new Label("游戏主界面_公司资金显示", new Rect(470, 30, 300, 48), "", 30) { HAlign = Align.Center });
         bar.Add(new Label("欠款标题", new Rect(790, 10, 120, 24), "银行欠款", 14) { Colour = Theme.TextMuted });
-        bar.Add(new Label("游戏主界面_公司欠款显示", new Rect(790, 34, 130, 40), "", 20));
-        bar.Add(new Label("游戏主界面_还款期限显示", new Rect(924, 8, 110, 70), "", 16) { LineGap = 0.05f });
+        player.游戏主界面_公司欠款显示 = bar.Add(new Label("游戏主界面_公司欠款显示", new Rect(790, 34, 130, 40), "", 20));
+        player.游戏主界面_还款期限显示 = bar.Add(new Label("游戏主界面_还款期限显示", new Rect(924, 8, 110, 70), "", 16) { LineGap = 0.05f });
         time.游戏主界面_日期显示 = bar.Add(new Label("游戏主界面_日期显示", new Rect(1040, 8, 224, 70), "", 22) { HAlign = Align.End });
     }
 }

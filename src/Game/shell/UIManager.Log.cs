@@ -25,6 +25,7 @@ public sealed partial class UIManager
     {
         if (!游戏主界面.Shown)
             return;
+        Core.PlayerManager.Instance.刷新UI显示();
         Core.TimeManager.Instance.刷新UI显示();
     }
 }

@@ -161,7 +161,7 @@ public sealed class RecordShapeTests
     };
 
     /// <summary>Compares two graphs of plain records field by field; returns how many scalar values were compared.</summary>
-    private static int AssertSameValues(object? expected, object? actual, string path)
+    internal static int AssertSameValues(object? expected, object? actual, string path)
     {
         if (expected is null || actual is null)
         {
@@ -201,7 +201,7 @@ public sealed class RecordShapeTests
         return type.FullName!;
     }
 
-    private static SaveData FullGraph() => new()
+    internal static SaveData FullGraph() => new()
     {
         player =
         [

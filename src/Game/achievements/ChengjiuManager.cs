@@ -1,0 +1,11 @@
+namespace Game.Achievements;
+
+/// <summary>The table of goals, tested daily and rewarded automatically.</summary>
+public sealed class ChengjiuManager
+{
+    public ChengjiuManager(GameScene scene) => Instance = this;
+
+    public static ChengjiuManager Instance { get; private set; } = null!;
+
+    public List<成就属性> 成就列表 = new();
+}

@@ -1,0 +1,28 @@
+namespace Game.Persistence;
+
+/// <summary>
+/// What a decoded save must hold before it may replace the running game: the lists the game
+/// reads by their first element without a check must have one.
+/// </summary>
+public static class SaveChecks
+{
+    public static string? Problem(SaveData save)
+    {
+        if (save.player is not { Count: > 0 } || save.player[0] is null)
+            return "it holds no company record";
+        if (save.日期列表 is not { Count: > 0 } || save.日期列表[0] is null)
+            return "it holds no date";
+        if (save.银行借款数据 is not { Count: > 0 } || save.银行借款数据[0] is null)
+            return "it holds no loan record";
+        var lists = new System.Collections.IList?[]
+        {
+            save.player, save.成就列表, save.日期列表, save.买地列表, save.科技列表, save.地块列表, save.订单列表, save.油站列表, save.油站数据,
+            save.银行存款列表, save.银行借款数据, save.公司排行列表,
+        };
+        if (lists.Any(l => l is null))
+            return "a list is missing";
+        if (lists.Any(l => l!.Cast<object?>().Any(record => record is null)))
+            return "a list holds an empty record";
+        return null;
+    }
+}

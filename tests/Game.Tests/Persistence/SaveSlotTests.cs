@@ -1,0 +1,269 @@
+using Engine.Serialization;
+using Engine.UI;
+using Game.Bank;
+using Game.Core;
+using Game.Persistence;
+using Game.Shell;
+
+namespace Game.Tests.Persistence;
+
+public sealed class SaveSlotTests : IDisposable
+{
+    private const string WriteSlots = "面板层/存档界面/卡片/内容/";
+    private const string ReadSlots = "面板层/继续游戏界面/卡片/内容/";
+    private readonly TestGame _game = new();
+
+    public SaveSlotTests() => Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+
+    public void Dispose() => _game.Dispose();
+
+    private static SaveManager Save => SaveManager.Instance;
+
+    private static SaveData ReadFile(string path)
+    {
+        using var s = File.OpenRead(path);
+        return NrbfSerializer.Read<SaveData>(s);
+    }
+
+    private void OpenContinueScreen()
+    {
+        Save.存档界面.Hide();
+        UIManager.Instance.游戏主界面.Hide();
+        UIManager.Instance.开始界面.Show();
+        _game.Click("屏幕层/开始界面/继续游戏按钮");
+    }
+
+    [Fact]
+    public void Every_list_and_counter_comes_back_from_slot_3_but_the_pending_withdrawal_does_not()
+    {
+        // A company that exists, with every other list holding two records of edge-case values.
+        static SaveData Game()
+        {
+            var g = RecordShapeTests.FullGraph();
+            g.player.RemoveAt(1);
+            g.player[0].公司存在状态 = true;
+            g.日期列表.RemoveAt(1);
+            return g;
+        }
+        var expected = Game();
+        expected.预操作银行取出序号 = 0;
+        Save.设置游戏数据(Game());
+        BankManager.Instance.预操作银行取出序号 = 77;
+
+        _game.Click(WriteSlots + "写档_存档3按钮");
+        Assert.False(Save.存档界面.Shown);
+        Assert.Equal(3, Save.操作档号);
+        var onDisk = ReadFile(_game.ConfigFile("save_3"));
+        RecordShapeTests.AssertSameValues(expected, onDisk, "file");
+
+        // Another game replaces everything in memory; loading slot 3 brings the saved one back.
+        UIManager.Instance.开始界面.Show();
+        Core.NewGameTests.Found(_game, "另一家", "Bob", 3);
+        BankManager.Instance.预操作银行取出序号 = 5;
+        OpenContinueScreen();
+        _game.Click(ReadSlots + "读档_存档3按钮");
+
+        RecordShapeTests.AssertSameValues(expected, Save.创建存档(), "loaded");
+        Assert.Equal(5, BankManager.Instance.预操作银行取出序号);
+        Assert.Equal(new[] { "存档读取成功！" }, _game.Popups());
+        Assert.True(UIManager.Instance.游戏主界面.Shown);
+        Assert.False(UIManager.Instance.开始界面.Shown);
+        Assert.False(UIManager.Instance.继续游戏界面.Shown);
+        Assert.Equal(UIManager.Instance.主界面日志默认内容, UIManager.Instance.游戏界面_日志内容显示.Text);
+        // The calendar runs on from the loaded date, 31 December 2024.
+        _game.Wait(2.05);
+        Assert.Equal((2025, 1, 1), (TimeManager.Instance.获取日期年份(), TimeManager.Instance.获取日期月份(), TimeManager.Instance.获取日期日份()));
+        _game.Draw();
+    }
+
+    [Fact]
+    public void A_save_written_by_the_dotnet_binary_serializer_loads_in_the_game()
+    {
+        var graph = RecordShapeTests.FullGraph();
+        graph.player[0].公司存在状态 = true;
+#pragma warning disable SYSLIB0011 // The old serializer is used only to produce a file the way it writes one.
+        using (var f = File.Create(_game.ConfigFile("save_4")))
+            new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter().Serialize(f, graph);
+#pragma warning restore SYSLIB0011
+        Save.读取存档(4);
+        var expected = RecordShapeTests.FullGraph();
+        expected.player[0].公司存在状态 = true;
+        expected.预操作银行取出序号 = 0;
+        RecordShapeTests.AssertSameValues(expected, Save.创建存档(), "loaded");
+    }
+
+    [Fact]
+    public void Slot_labels_refresh_when_the_continue_screen_opens_or_closes_and_after_a_new_game_not_after_a_save()
+    {
+        _game.Click(WriteSlots + "写档_存档2按钮");
+        Assert.Equal("无存档", Save.写档_存档2.Text);
+        Assert.Equal("无存档", Save.读档_存档2.Text);
+
+        OpenContinueScreen();
+        Assert.Equal("已有存档", Save.读档_存档2.Text);
+        Assert.Equal("已有存档", Save.写档_存档2.Text);
+        Assert.Equal("无存档", Save.读档_存档1.Text);
+        var detail = (Label)Save.读档_存档2.Parent!.Find("详情")!;
+        Assert.Equal("大漠石油  ·  2015年1月1日", detail.Text);
+        Assert.Equal("", ((Label)Save.读档_存档1.Parent!.Find("详情")!).Text);
+
+        File.Delete(_game.ConfigFile("save_2"));
+        _game.Click("面板层/继续游戏界面/卡片/关闭按钮");
+        Assert.Equal("无存档", Save.读档_存档2.Text);
+
+        File.WriteAllBytes(_game.ConfigFile("save_1"), new byte[] { 0, 1, 2 });
+        Core.NewGameTests.Found(_game, "第二家", "Bob", 1);
+        Assert.Equal("已有存档", Save.写档_存档1.Text);
+        Assert.Equal("存档无法读取", ((Label)Save.写档_存档1.Parent!.Find("详情")!).Text);
+        _game.Draw();
+    }
+
+    [Fact]
+    public void Loading_an_empty_slot_says_so_and_still_makes_it_the_current_slot()
+    {
+        OpenContinueScreen();
+        _game.Click(ReadSlots + "读档_存档4按钮");
+        Assert.Equal(new[] { "该档位没有存档！" }, _game.Popups());
+        Assert.Equal(4, Save.操作档号);
+        Assert.True(UIManager.Instance.继续游戏界面.Shown);
+    }
+
+    [Fact]
+    public void An_in_game_save_before_any_slot_was_chosen_writes_slot_0_which_no_label_shows()
+    {
+        _game.Click("面板层/存档界面/卡片/关闭按钮");
+        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        Assert.Equal(new[] { "存档保存成功！" }, _game.Popups());
+        Assert.True(File.Exists(_game.ConfigFile("save_0")));
+        Save.刷新全部存档状态();
+        Assert.All(new[] { Save.写档_存档1, Save.写档_存档2, Save.写档_存档3, Save.写档_存档4, Save.读档_存档1, Save.读档_存档2, Save.读档_存档3, Save.读档_存档4 },
+            l => Assert.Equal("无存档", l.Text));
+    }
+
+    [Fact]
+    public void The_in_game_save_writes_the_current_slot_and_deleting_removes_only_that_file()
+    {
+        _game.Click(WriteSlots + "写档_存档1按钮");
+        PlayerData.Instance.增加公司资金(123);
+        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        Assert.Equal(10123, ReadFile(_game.ConfigFile("save_1")).player[0].公司资金);
+        File.WriteAllBytes(_game.ConfigFile("save_2"), new byte[] { 1 });
+        Save.删除存档();
+        Assert.False(File.Exists(_game.ConfigFile("save_1")));
+        Assert.True(File.Exists(_game.ConfigFile("save_2")));
+        Save.删除存档();
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_not_reported_as_saved()
+    {
+        _game.Click(WriteSlots + "写档_存档1按钮");
+        var before = File.ReadAllBytes(_game.ConfigFile("save_1"));
+        // A folder in place of the slot file: the rename at the end of the save fails.
+        File.Delete(_game.ConfigFile("save_1"));
+        Directory.CreateDirectory(_game.ConfigFile("save_1"));
+        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
+        Assert.Contains("save slot 1 could not be written", _game.Log.ToString());
+        Assert.Empty(Directory.GetFiles(Path.Combine(_game.DataDirectory, "Config"), "*.tmp-*"));
+        Assert.NotEmpty(before);
+    }
+
+    [Fact]
+    public void A_config_folder_that_cannot_be_created_fails_every_save_quietly()
+    {
+        Directory.Delete(Path.Combine(_game.DataDirectory, "Config"), recursive: true);
+        File.WriteAllBytes(Path.Combine(_game.DataDirectory, "Config"), new byte[] { 0 });
+        _game.Click(WriteSlots + "写档_存档2按钮");
+        Assert.False(Save.存档界面.Shown);
+        Assert.Empty(_game.Popups());
+        Save.游戏中自动存档();
+        Assert.Empty(_game.Popups());
+        Assert.Contains("could not be written", _game.Log.ToString());
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> BrokenFiles => new()
+    {
+        { "cut short", good => good[..(good.Length / 2)] },
+        { "one byte", good => good[..1] },
+        { "random bytes", good => RandomBytes(good.Length) },
+        { "empty", _ => Array.Empty<byte>() },
+        { "wrong root type", _ => Serialize(new 日期属性 { 年份 = 2015, 月份 = 1, 日份 = 1 }) },
+        { "a string member where an int is expected", good => Patched(good, "公司信誉", "公司名称") },
+        { "a missing list", good => Patched(good, "公司排行列表", "公司排行列丢") },
+        { "no company record", _ => Serialize(WithoutCompany()) },
+        { "trailing bytes", good => good.Concat(new byte[] { 11, 11 }).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_file_that_is_not_a_usable_save_changes_nothing_but_the_current_slot(string name, Func<byte[], byte[]> breakIt)
+    {
+        _game.Click(WriteSlots + "写档_存档1按钮");
+        var good = File.ReadAllBytes(_game.ConfigFile("save_1"));
+        File.WriteAllBytes(_game.ConfigFile("save_3"), breakIt(good));
+        PlayerData.Instance.增加公司资金(555);
+        var before = Serialize(Save.创建存档());
+        int hookRuns = 0;
+        Save.读档前 += () => hookRuns++;
+        UIManager.Instance.新增日志("加载前的记录");
+        var log = UIManager.Instance.游戏界面_日志内容显示.Text;
+
+        Save.读取存档(3);
+
+        Assert.True(Save.操作档号 == 3, name);
+        Assert.Equal(before, Serialize(Save.创建存档()));
+        Assert.Empty(_game.Popups());
+        Assert.Equal(0, hookRuns);
+        Assert.Equal(log, UIManager.Instance.游戏界面_日志内容显示.Text);
+        Assert.Contains("save slot 3 was not loaded", _game.Log.ToString());
+        _game.Wait(2.1);
+        _game.Draw();
+    }
+
+    [Fact]
+    public void Loading_tells_listeners_before_the_state_is_replaced()
+    {
+        _game.Click(WriteSlots + "写档_存档1按钮");
+        PlayerData.Instance.增加公司资金(1);
+        long fundsSeenByHook = 0;
+        Save.读档前 += () => fundsSeenByHook = PlayerData.Instance.获取公司资金();
+        Save.读取存档(1);
+        Assert.Equal(10001, fundsSeenByHook);
+        Assert.Equal(10000, PlayerData.Instance.获取公司资金());
+    }
+
+    private static byte[] Serialize<T>(T graph) where T : class
+    {
+        using var m = new MemoryStream();
+        NrbfSerializer.Write(m, graph);
+        return m.ToArray();
+    }
+
+    private static SaveData WithoutCompany()
+    {
+        var g = RecordShapeTests.FullGraph();
+        g.player.Clear();
+        return g;
+    }
+
+    private static byte[] RandomBytes(int n)
+    {
+        var b = new byte[n];
+        new Random(5).NextBytes(b);
+        return b;
+    }
+
+    /// <summary>Renames a member in the file's metadata (same length in UTF-8), so the file no longer matches the record.</summary>
+    private static byte[] Patched(byte[] good, string from, string to)
+    {
+        var f = System.Text.Encoding.UTF8.GetBytes(from);
+        var t = System.Text.Encoding.UTF8.GetBytes(to);
+        Assert.Equal(f.Length, t.Length);
+        var copy = (byte[])good.Clone();
+        int at = copy.AsSpan().IndexOf(f);
+        Assert.True(at >= 0, $"'{from}' is not in the file");
+        t.CopyTo(copy, at);
+        return copy;
+    }
+}
