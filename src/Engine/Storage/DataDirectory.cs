@@ -59,7 +59,7 @@ public sealed class DataDirectory
     public void ReplaceFile(string relative, Action<Stream> write)
     {
         var target = PathOf(relative);
-        var temp = target + ".tmp-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        var temp = target + TemporarySuffix + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
@@ -74,6 +74,21 @@ public sealed class DataDirectory
             TryDelete(temp);
             throw;
         }
+    }
+
+    private const string TemporarySuffix = ".tmp-";
+
+    /// <summary>
+    /// Deletes what replacements interrupted by a crash left behind in <paramref name="folder"/>;
+    /// the files they were replacing are whole, so nothing is lost.
+    /// </summary>
+    public void RemoveLeftoverTemporaryFiles(string folder)
+    {
+        var path = PathOf(folder);
+        if (!Directory.Exists(path))
+            return;
+        foreach (var file in Directory.EnumerateFiles(path, "*" + TemporarySuffix + "*"))
+            TryDelete(file);
     }
 
     private static void TryDelete(string path)

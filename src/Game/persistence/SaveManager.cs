@@ -36,6 +36,7 @@ public sealed partial class SaveManager
     /// <summary>At start: the toggle mirrors the marker, and without it the policy opens.</summary>
     public void 启动检查()
     {
+        _platform.Data.RemoveLeftoverTemporaryFiles(ConfigFolder);
         var ui = UIManager.Instance;
         ui.隐私政策选择框.IsOn = _platform.Data.FileExists(ConsentMarker);
         if (!ui.隐私政策选择框.IsOn)
