@@ -13,6 +13,6 @@ if [ -z "${DISPLAY:-}" ]; then
   sleep 1
 fi
 export LIBGL_ALWAYS_SOFTWARE=1
-for run in "startup" "frames" "frames main" "idle" "idle main"; do
+for run in "startup" "frames" "frames main" "idle" "idle main" "saves"; do
   $bin $run 2>/dev/null
 done

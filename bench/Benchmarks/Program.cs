@@ -8,12 +8,13 @@ return mode switch
     "startup" => WindowBench.Startup(),
     "frames" => WindowBench.Frames(args.Length > 1 && args[1] == "main"),
     "idle" => WindowBench.Idle(args.Length > 1 && args[1] == "main"),
+    "saves" => SaveBench.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main]");
+    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves");
     return 2;
 }
 

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Serialization;
+using Game;
+using Game.Achievements;
+using Game.Bank;
+using Game.Company;
+using Game.Oilfield;
+using Game.Orders;
+using Game.Persistence;
+using Game.Shell;
+
+namespace Benchmarks;
+
+/// <summary>Save and load of a large game, headless: 30 offers, 200 plots, 100 deposits, 300 orders, the ranking, the achievements.</summary>
+internal static class SaveBench
+{
+    public static int Run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zt-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameBuilder.Build(Platform.Headless(dir)).Loop.Frame();
+            SaveManager.Instance.同意隐私政策();
+            var ui = UIManager.Instance;
+            ui.控制角色创建界面显示();
+            ui.角色创建公司名称输入框.Text = "基准石油集团";
+            ui.角色创建玩家姓名输入框.Text = "测试员";
+            ui.角色创建游戏难度选择框.Value = 2;
+            ui.角色创建进入();
+            Fill();
+
+            var save = SaveManager.Instance;
+            var graph = save.创建存档();
+            using var memory = new MemoryStream();
+            NrbfSerializer.Write(memory, graph);
+            var bytes = memory.ToArray();
+
+            var toMemory = Time(200, () => { var m = new MemoryStream(); NrbfSerializer.Write(m, save.创建存档()); });
+            var fromMemory = Time(200, () => NrbfSerializer.Read<SaveData>(new MemoryStream(bytes)));
+            var toSlot = Time(100, () => save.保存手动存档(1));
+            var fromSlot = Time(100, () => save.读取存档(1));
+            Console.WriteLine($"large game save file: {bytes.Length} bytes ({bytes.Length / 1024.0:F1} KiB)");
+            Console.WriteLine($"serialize to memory: {toMemory:F3} ms, decode from memory: {fromMemory:F3} ms");
+            Console.WriteLine($"save to a slot file (atomic, flushed to disk): {toSlot:F3} ms, load from the slot file: {fromSlot:F3} ms");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Median milliseconds of <paramref name="runs"/> runs after a warm-up.</summary>
+    private static double Time(int runs, Action action)
+    {
+        // Enough warm-up runs for the JIT to reach its optimised code.
+        for (int i = 0; i < 60; i++)
+            action();
+        var times = new List<double>();
+        var w = new Stopwatch();
+        for (int i = 0; i < runs; i++)
+        {
+            w.Restart();
+            action();
+            times.Add(w.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    private static void Fill()
+    {
+        var oil = KaicaiManager.Instance;
+        for (int i = 0; i < 30; i++)
+            oil.买地列表.Add(new 买地属性 { 序号 = i + 2, 评级 = i % 3 + 1, 油量 = 420000 + i, 价格 = 30000 + i });
+        for (int i = 0; i < 200; i++)
+            oil.地块列表.Add(new 地块属性 { 序号 = i + 40, 评级 = i % 3 + 1, 油量 = 840000 - i, 有效期 = 180 - i % 180 });
+        for (int i = 0; i < 9; i++)
+            oil.科技列表.Add(new 科技属性 { 序号 = i + 1, 等级 = 3, 名称 = "科技" + i, 介绍 = "提高钻井速度与采油效率的技术" + i });
+        for (int i = 0; i < 100; i++)
+            BankManager.Instance.银行存款列表.Add(new 银行列表属性 { 序号 = i + 2, 本金 = 100000 + i, 到期可获 = 103000 + i, 到期天数 = 30 + i, 存款类型 = i % 3 });
+        for (int i = 0; i < 300; i++)
+            DingdanManager.Instance.订单列表.Add(new 订单属性 { 序号 = i + 2, 需求 = 500 + i, 价格 = 40000 + i, 天数 = 15 });
+        GroupManager.Instance.公司排行列表.Add(new 公司排行属性 { 序号 = 0, 名称 = "基准石油集团", 影响力 = 10 });
+        for (int i = 0; i < 26; i++)
+            GroupManager.Instance.公司排行列表.Add(new 公司排行属性 { 序号 = i + 1, 名称 = ((char)('A' + i)) + "石油公司", 影响力 = 100 + i * 3 });
+        for (int i = 0; i < 8; i++)
+            ChengjiuManager.Instance.成就列表.Add(new 成就属性 { 序号 = i + 1, 名称 = "成就" + i, 条件 = "完成条件" + i, 奖励 = "$8888", 状态 = i % 2 == 0 });
+    }
+}
