@@ -22,6 +22,16 @@ public static class RichText
         ["orange"] = Rgba.Hex(0xFFA53D),
     };
 
+    /// <summary>Marks text that must show as typed (a player's name) so that nothing in it reads as a tag.</summary>
+    public const char LiteralMark = '\u2060';
+
+    /// <summary>
+    /// Text a player typed, made safe to put inside markup: a "&lt;" in it can no longer open a
+    /// tag, and the text shows exactly as typed.
+    /// </summary>
+    public static string Literal(string? text) =>
+        string.IsNullOrEmpty(text) || !text.Contains('<') ? text ?? "" : text.Replace("<", "<" + LiteralMark);
+
     /// <summary>Splits marked-up text into lines of coloured runs; tags are removed.</summary>
     public static List<List<TextRun>> Parse(string? markup)
     {
@@ -55,6 +65,11 @@ public static class RichText
             {
                 Flush();
                 lines.Add(new List<TextRun>());
+                i++;
+                continue;
+            }
+            if (c == LiteralMark)
+            {
                 i++;
                 continue;
             }

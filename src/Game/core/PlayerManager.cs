@@ -1,3 +1,4 @@
+using Engine.Text;
 using Engine.UI;
 using Game.Bank;
 
@@ -25,12 +26,12 @@ public sealed class PlayerManager
         _ => 0,
     };
 
-    /// <summary>The main screen's status labels, refreshed every frame while it is shown.</summary>
+    /// <summary>The main screen's status labels, refreshed every frame while it is shown. Names show as typed.</summary>
     public void 刷新UI显示()
     {
         var data = PlayerData.Instance;
-        游戏主界面_公司名称显示.Text = "公司名称\r\n<color=yellow>" + data.获取公司名称() + "</color>";
-        游戏主界面_玩家姓名显示.Text = "玩家姓名\r\n<color=yellow>" + data.获取玩家名称() + "</color>";
+        游戏主界面_公司名称显示.Text = "公司名称\r\n<color=yellow>" + RichText.Literal(data.获取公司名称()) + "</color>";
+        游戏主界面_玩家姓名显示.Text = "玩家姓名\r\n<color=yellow>" + RichText.Literal(data.获取玩家名称()) + "</color>";
         游戏主界面_公司资金显示.Text = "$<color=#13FF00>" + data.获取公司资金() + "</color>";
         游戏主界面_公司欠款显示.Text = "$<color=red>" + BankManager.Instance.获取银行借款未还借款() + "</color>";
         游戏主界面_还款期限显示.Text = "还款期限\r\n<color=red>" + BankManager.Instance.获取银行借款剩余天数() + "</color>天";

@@ -174,6 +174,6 @@ public sealed partial class SaveManager
         if (save is null)
             return "存档无法读取";
         var d = save.日期列表[0];
-        return save.player[0].公司名称 + "  ·  " + d.年份 + "年" + d.月份 + "月" + d.日份 + "日";
+        return Engine.Text.RichText.Literal(save.player[0].公司名称) + "  ·  " + d.年份 + "年" + d.月份 + "月" + d.日份 + "日";
     }
 }

@@ -138,4 +138,17 @@ public sealed class RichTextTests
 
         Assert.Empty(Assert.Single(lines));
     }
+
+    [Theory]
+    [InlineData("<color=red>")]
+    [InlineData("a</color>b")]
+    [InlineData("<<color=#13FF00>>")]
+    [InlineData("no tags at all")]
+    public void Literal_text_inside_markup_shows_exactly_as_typed(string typed)
+    {
+        var lines = RichText.Parse("<color=yellow>" + RichText.Literal(typed) + "</color>");
+        var run = Assert.Single(Assert.Single(lines));
+        Assert.Equal(typed, run.Text);
+        Assert.Equal(RichText.NamedColours["yellow"], run.Colour);
+    }
 }

@@ -134,3 +134,36 @@ public sealed class NewGameTests
         Assert.Equal(2, dropdown.Value);
     }
 }
+
+public sealed class NameDisplayTests
+{
+    [Theory]
+    [InlineData("<color=red>")]
+    [InlineData("<")]
+    [InlineData("a</color>b")]
+    [InlineData("<color=#13FF00>绿")]
+    public void Names_that_look_like_markup_show_exactly_as_typed(string name)
+    {
+        using var game = new TestGame();
+        NewGameTests.Found(game, name, name, 1);
+        game.Frame();
+        var p = PlayerManager.Instance;
+        Assert.Equal("公司名称\n" + name, Engine.Text.RichText.Plain(p.游戏主界面_公司名称显示.Text));
+        Assert.Equal("玩家姓名\n" + name, Engine.Text.RichText.Plain(p.游戏主界面_玩家姓名显示.Text));
+        Assert.Equal(name, PlayerData.Instance.获取公司名称());
+    }
+
+    [Fact]
+    public void A_name_too_long_for_its_label_is_shortened_to_fit()
+    {
+        using var game = new TestGame();
+        NewGameTests.Found(game, new string('油', 16), new string('钻', 16), 1);
+        game.Frame();
+        foreach (var label in new[] { PlayerManager.Instance.游戏主界面_公司名称显示, PlayerManager.Instance.游戏主界面_玩家姓名显示 })
+        {
+            var layout = label.LayoutFor(game.Platform.Metrics);
+            Assert.All(layout.LineWidths, w => Assert.True(w <= label.Rect.W, $"a line of {w} overflows {label.Rect.W}"));
+            Assert.EndsWith("…", layout.Pieces[^1].Text);
+        }
+    }
+}
