@@ -49,7 +49,29 @@ public sealed partial class WindowSession : IDisposable
         _process.BeginErrorReadLine();
         _process.BeginOutputReadLine();
         WindowId = FindWindow();
-        Thread.Sleep(700);
+        WaitUntilDrawn();
+    }
+
+    /// <summary>
+    /// Waits for the first picture: the start screen's new-game button or the privacy panel's
+    /// accept button, both amber, so that no click goes to a window that is not drawn yet.
+    /// </summary>
+    private void WaitUntilDrawn()
+    {
+        var probe = Path.Combine(ShotFolder, ".probe.png");
+        var marks = new[] { CentreOf("屏幕层/开始界面/新的游戏按钮"), CentreOf("面板层/隐私政策界面/卡片/内容/同意按钮") };
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            if (Run("import", "-window", WindowId, probe).Code == 0 && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent)))
+            {
+                File.Delete(probe);
+                Thread.Sleep(150);
+                return;
+            }
+            Thread.Sleep(150);
+        }
+        throw new TimeoutException("the game's window showed neither the start screen nor the privacy policy within 20 seconds");
     }
 
     public string ShotFolder { get; }
@@ -153,6 +175,12 @@ public sealed partial class WindowSession : IDisposable
     {
         var (code, text) = Run("convert", png, "-format", $"%[pixel:p{{{(int)at.X},{(int)at.Y}}}]", "info:");
         Assert.True(code == 0, text);
+        var grey = GreyPattern().Match(text);
+        if (grey.Success)
+        {
+            var v = (byte)Math.Round(double.Parse(grey.Groups[1].Value, CultureInfo.InvariantCulture));
+            return new Rgba(v, v, v);
+        }
         var m = PixelPattern().Match(text);
         Assert.True(m.Success, "unexpected pixel answer: " + text);
         return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
@@ -163,6 +191,10 @@ public sealed partial class WindowSession : IDisposable
 
     [GeneratedRegex(@"\((\d+),(\d+),(\d+)")]
     private static partial Regex PixelPattern();
+
+    // ImageMagick names a grey pixel by one value, as in "gray(0)".
+    [GeneratedRegex(@"gray\(([\d.]+)\)")]
+    private static partial Regex GreyPattern();
 
     public bool WaitForExit(int milliseconds) => _process.WaitForExit(milliseconds);
 

@@ -93,6 +93,20 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_game_writes_is_read_by_the_dotnet_binary_serializer_with_every_value()
+    {
+        var graph = RecordShapeTests.FullGraph();
+        graph.player[0].公司存在状态 = true;
+        Save.设置游戏数据(graph);
+        _game.Click(WriteSlots + "写档_存档1按钮");
+#pragma warning disable SYSLIB0011 // The old serializer is used only as an independent reader of our file.
+        using var f = File.OpenRead(_game.ConfigFile("save_1"));
+        var read = (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter().Deserialize(f);
+#pragma warning restore SYSLIB0011
+        RecordShapeTests.AssertSameValues(Save.创建存档(), read, "read");
+    }
+
+    [Fact]
     public void Slot_labels_refresh_when_the_continue_screen_opens_or_closes_and_after_a_new_game_not_after_a_save()
     {
         _game.Click(WriteSlots + "写档_存档2按钮");
