@@ -32,13 +32,16 @@ public sealed class GameSettings
     };
 
     /// <summary>
-    /// Reads the settings file. A missing file or field gives the defaults; a broken file gives
-    /// the defaults too, with the reason on <paramref name="log"/> (stderr in the game).
+    /// Reads the settings file. A missing field gives its default; a missing or broken file gives
+    /// all the defaults, with the reason on <paramref name="log"/> (stderr in the game).
     /// </summary>
     public static GameSettings Load(string path, TextWriter log)
     {
         if (!File.Exists(path))
+        {
+            log.WriteLine($"钻塔纪元: no settings file at '{path}'; using the default settings.");
             return new GameSettings();
+        }
         try
         {
             var loaded = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Options);

@@ -31,12 +31,14 @@ public sealed class GameSettingsTests : IDisposable
         _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
-    public void A_missing_file_gives_the_defaults_without_complaint()
+    public void A_missing_file_gives_the_defaults_and_says_so_once()
     {
         var settings = GameSettings.Load(_path, _log);
 
         AssertDefaults(settings);
-        Assert.Equal("", _log.ToString());
+        var line = Assert.Single(LogLines());
+        Assert.Contains(_path, line);
+        Assert.Contains("default", line);
     }
 
     [Fact]
