@@ -35,7 +35,6 @@ public sealed class FontFile
     public int Ascender { get; }
     public int Descender { get; }
     public int LineGap { get; }
-    public int CharacterCount => _cmap.Count;
 
     public static FontFile Load(string path) => new(File.ReadAllBytes(path));
 

@@ -31,8 +31,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _rasterHeight = rasterHeight;
     }
 
-    public int GlyphCount => _slots.Count;
-    public IReadOnlyList<Texture2D> Pages => _pages;
 
     public bool TryGet(int codepoint, out GlyphSlot slot) => _slots.TryGetValue(codepoint, out slot);
 

@@ -22,8 +22,6 @@ public sealed class TextRenderer : IDisposable
         _data = new PinnedFontData(font.Data);
     }
 
-    public int RasterisedGlyphs => _atlases.Values.Sum(a => a.GlyphCount);
-
     /// <summary>Draws <paramref name="text"/> with its line top at <paramref name="topLeft"/> (pixels), em size <paramref name="emPixels"/>.</summary>
     public void Draw(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize, Color colour)
     {

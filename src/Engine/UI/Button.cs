@@ -64,8 +64,6 @@ public class Button : Widget
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveAllListeners() => _listeners.Clear();
-
     /// <summary>
     /// What a player's click does: runs the listeners in order. A button that is hidden,
     /// destroyed or not interactable does nothing and reports false.

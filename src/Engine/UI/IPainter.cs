@@ -54,7 +54,6 @@ public sealed class NullPainter : IPainter
     public ITextMetrics Metrics { get; }
     public double Time { get; }
     public float Alpha { get; set; } = 1;
-    public int TextCalls { get; private set; }
     public List<string> TextsDrawn { get; } = new();
 
     public void FillRect(Rect r, Rgba c) { }
@@ -68,7 +67,6 @@ public sealed class NullPainter : IPainter
 
     public void Text(string text, Vec2 topLeft, float size, Rgba c)
     {
-        TextCalls++;
         TextsDrawn.Add(text);
     }
 
