@@ -31,7 +31,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _rasterHeight = rasterHeight;
     }
 
-
     public bool TryGet(int codepoint, out GlyphSlot slot) => _slots.TryGetValue(codepoint, out slot);
 
     /// <summary>Rasterises every codepoint of <paramref name="missing"/> in one call and packs the results.</summary>
