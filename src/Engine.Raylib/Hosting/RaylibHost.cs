@@ -69,7 +69,8 @@ public static class RaylibHost
                 Raylib.EndDrawing();
                 watch.Stop();
                 lastDraw = now;
-                options.FrameDrawn?.Invoke(drawn++, watch.Elapsed.TotalSeconds);
+                options.FrameDrawn?.Invoke(drawn, watch.Elapsed.TotalSeconds);
+                drawn++;
             }
             else
                 Raylib.PollInputEvents();
