@@ -65,28 +65,30 @@ internal static class WindowBench
         return 0;
     }
 
+    /// <summary>
+    /// Processor use of a window left alone, measured the way the game runs: no frame callback
+    /// is installed, so the host decides about redrawing exactly as it does for a player.
+    /// </summary>
     public static int Idle(bool main)
     {
         const double seconds = 8;
-        TimeSpan cpuStart = default;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        long frames = 0;
-        bool started = false;
-        RaylibHost.Run(Options(false, 0, (n, _) =>
+        TimeSpan cpuStart = default, cpuEnd = default;
+        var wall = new System.Diagnostics.Stopwatch();
+        RaylibHost.Run(Options(false, (long)((seconds + 3) * 60), null), p =>
         {
-            frames++;
+            var loop = Build(p, main);
             // Measure from the third second on, when start-up work is over.
-            if (!started && wall.Elapsed.TotalSeconds >= 2)
-            {
-                started = true;
-                cpuStart = Measure.Cpu();
-                frames = 0;
-                wall.Restart();
-            }
-        }) with { MaxIterations = (long)((seconds + 2) * 60) }, p => Build(p, main));
-        var cpu = Measure.Cpu() - cpuStart;
-        Console.WriteLine($"{(main ? "main screen" : "start screen")} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {cpu.TotalSeconds / wall.Elapsed.TotalSeconds * 100:F1}% of one core, {frames / wall.Elapsed.TotalSeconds:F1} frames drawn per second");
+            p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
+            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); });
+            return loop;
+        });
+        if (!wall.IsRunning && wall.Elapsed.TotalSeconds > 0)
+        {
+            var cpu = cpuEnd - cpuStart;
+            Console.WriteLine($"{(main ? "main screen" : "start screen")} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {cpu.TotalSeconds / wall.Elapsed.TotalSeconds * 100:F1}% of one core");
+        }
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
         return 0;
     }
+
 }

@@ -39,8 +39,8 @@ public static class RaylibHost
         var painter = new RaylibPainter(text, metrics);
         var input = new RaylibInput();
         var watch = new Stopwatch();
-        long drawnVersion = -1, iterations = 0, drawn = 0;
-        double lastDraw = double.NegativeInfinity;
+        var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
+        long iterations = 0;
 
         painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), platform.Clock.Now);
         var pace = Stopwatch.StartNew();
@@ -55,22 +55,19 @@ public static class RaylibHost
                 break;
 
             double now = platform.Clock.Now;
-            bool ambient = now - lastDraw >= 1.0 / options.AmbientFps && HasAmbientMotion(loop.Ui);
-            bool changed = UiRoot.Version != drawnVersion || Raylib.IsWindowResized() || input.Any;
-            bool lively = loop.Ui.IsAnimating && now - lastDraw >= 1.0 / 60;
-            if (options.Uncapped || changed || ambient || lively || drawn < 2)
+            long version = UiRoot.Version;
+            if (policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
             {
                 watch.Restart();
-                drawnVersion = UiRoot.Version;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(10, 11, 14, 255));
+                // The clear colour is the theme's backdrop, so screens need not paint it again.
+                Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
                 painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), now);
                 loop.Ui.Draw(painter);
                 Raylib.EndDrawing();
                 watch.Stop();
-                lastDraw = now;
-                options.FrameDrawn?.Invoke(drawn, watch.Elapsed.TotalSeconds);
-                drawn++;
+                options.FrameDrawn?.Invoke(policy.FramesDrawn, watch.Elapsed.TotalSeconds);
+                policy.Drawn(now, version);
             }
             else
                 Raylib.PollInputEvents();

@@ -16,17 +16,16 @@ public static class MainScreen
 
     public static Panel Build(UIManager ui, Core.TimeManager time, Core.PlayerManager player)
     {
-        var screen = new Panel("游戏主界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Flat)
-        {
-            Fill = Theme.Backdrop,
-            Radius = 0,
-        };
+        // The window clears to the backdrop colour, so the screen paints no background of its own;
+        // it still takes every click that lands on it.
+        var screen = new Panel("游戏主界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight)) { BlocksInput = true };
         BuildTopBar(screen, time, player);
 
         var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
         nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });
 
-        var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596), PanelStyle.Flat) { Fill = Theme.SurfaceSunken, ClipChildren = true });
+        // The scene covers its whole frame, so the frame itself paints nothing.
+        var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596)) { ClipChildren = true, BlocksInput = true });
         stage.Add(new Shape("油田场景", new Rect(0, 0, 700, 596), FieldScene.Draw, animated: true));
 
         var logCard = screen.Add(new Panel("日志栏", new Rect(928, TopBarHeight + 14, 336, 562), PanelStyle.Flat) { Fill = Theme.Surface });

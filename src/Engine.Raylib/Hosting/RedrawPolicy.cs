@@ -1,0 +1,43 @@
+namespace Engine.RaylibHost.Hosting;
+
+/// <summary>
+/// Decides whether a frame is drawn: always at the start, after any input or change to the
+/// picture, at 60 frames a second while something animates, at a low rate for scenery that
+/// moves by itself, and otherwise not at all, so a still window costs almost nothing.
+/// </summary>
+public sealed class RedrawPolicy
+{
+    private const int WarmUpFrames = 2;
+    private readonly bool _uncapped;
+    private readonly double _ambientPeriod;
+    private long _drawnVersion = -1;
+    private double _lastDraw = double.NegativeInfinity;
+
+    public RedrawPolicy(bool uncapped, int ambientFps)
+    {
+        _uncapped = uncapped;
+        _ambientPeriod = 1.0 / Math.Max(1, ambientFps);
+    }
+
+    public long FramesDrawn { get; private set; }
+
+    public bool ShouldDraw(double now, long version, bool inputOrResize, bool animating, bool ambientMotion)
+    {
+        if (_uncapped || FramesDrawn < WarmUpFrames || inputOrResize || version != _drawnVersion)
+            return true;
+        // The loop itself ticks about 60 times a second; a little slack keeps timing jitter from
+        // skipping every other frame.
+        double since = now - _lastDraw;
+        if (animating && since >= 0.9 / 60)
+            return true;
+        return ambientMotion && since >= 0.9 * _ambientPeriod;
+    }
+
+    /// <summary>Records a drawn frame showing the picture of <paramref name="version"/>.</summary>
+    public void Drawn(double now, long version)
+    {
+        _drawnVersion = version;
+        _lastDraw = now;
+        FramesDrawn++;
+    }
+}
