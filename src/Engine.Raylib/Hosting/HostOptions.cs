@@ -14,7 +14,7 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
 
     /// <summary>Frames per second for scenes that move on their own while nothing else happens.</summary>
-    public int AmbientFps { get; init; } = 8;
+    public int AmbientFps { get; init; } = 7;
 
     /// <summary>Called after every drawn frame with the frame's number and its drawing time in seconds.</summary>
     public Action<long, double>? FrameDrawn { get; init; }
