@@ -13,6 +13,9 @@ if [ -z "${DISPLAY:-}" ]; then
   sleep 1
 fi
 export LIBGL_ALWAYS_SOFTWARE=1
+# Each run starts as a first start, in a data folder of its own, never the player's real one.
 for run in "startup" "frames" "frames main" "idle" "idle main" "saves"; do
-  $bin $run 2>/dev/null
+  data=$(mktemp -d)
+  XDG_DATA_HOME="$data" $bin $run 2>/dev/null
+  rm -rf "$data"
 done

@@ -76,8 +76,21 @@ public sealed class RaylibPainter : IPainter
         }
         var t = entry.Texture.Texture;
         var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
+        // PERF: the picture is opaque, so unless it is fading it is copied without blending,
+        // which saves a software renderer reading back every pixel beneath it.
+        bool opaque = Alpha >= 1;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         // Render textures are stored upside down.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, C(new Rgba(255, 255, 255)));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>Frees the cached pictures; call before the window closes.</summary>
@@ -146,6 +159,8 @@ public sealed class RaylibPainter : IPainter
         var p = P(topLeft);
         _text.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size * Scale, Scale, size, C(c));
     }
+
+    public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
 
     public void PushClip(Rect r)
     {

@@ -32,6 +32,9 @@ public interface IPainter
     void PushClip(Rect r);
     void PopClip();
 
+    /// <summary>The part of the canvas drawing can reach now; what lies outside it need not be drawn.</summary>
+    Rect ClipBounds { get; }
+
     /// <summary>
     /// Draws a picture that never changes, such as a landscape. The window paints it once into
     /// a texture at the current scale and reuses that; <paramref name="key"/> names the picture.
@@ -43,7 +46,7 @@ public interface IPainter
 /// <summary>Draws nothing; lets headless tests exercise every widget's drawing code.</summary>
 public sealed class NullPainter : IPainter
 {
-    private int _clips;
+    private readonly Stack<Rect> _clips = new();
 
     public NullPainter(ITextMetrics metrics, double time = 0)
     {
@@ -72,11 +75,13 @@ public sealed class NullPainter : IPainter
 
     public void Cached(string key, Rect r, Action<IPainter, Rect> draw) => draw(this, r);
 
-    public void PushClip(Rect r) => _clips++;
+    public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
+
+    public void PushClip(Rect r) => _clips.Push(_clips.Count > 0 ? _clips.Peek().Intersect(r) : r);
 
     public void PopClip()
     {
-        if (--_clips < 0)
+        if (!_clips.TryPop(out _))
             throw new InvalidOperationException("clip stack popped more often than pushed");
     }
 }

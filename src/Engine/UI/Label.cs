@@ -94,9 +94,14 @@ public class Label : Widget
             Align.End => r.Bottom - height,
             _ => r.Y,
         };
+        // PERF: long texts in scroll views are mostly outside the view; their lines are skipped.
+        var clip = p.ClipBounds;
         foreach (var piece in layout.Pieces)
         {
             int line = (int)Math.Round(piece.Y / layout.LineHeight);
+            float top = y0 + line * step;
+            if (top > clip.Bottom || top + step < clip.Y)
+                continue;
             float lineW = layout.LineWidths[line];
             float x0 = HAlign switch
             {
@@ -104,7 +109,7 @@ public class Label : Widget
                 Align.End => r.Right - lineW,
                 _ => r.X,
             };
-            p.Text(piece.Text, new Vec2(x0 + piece.X, y0 + line * step), _size, piece.Colour ?? _colour);
+            p.Text(piece.Text, new Vec2(x0 + piece.X, top), _size, piece.Colour ?? _colour);
         }
     }
 }

@@ -10,11 +10,8 @@ public static class StartScreen
 {
     public static Panel Build(UIManager ui)
     {
-        var screen = new Panel("开始界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Flat)
-        {
-            Fill = Theme.Backdrop,
-            Radius = 0,
-        };
+        // The title scene covers the whole screen, so the screen paints no background of its own.
+        var screen = new Panel("开始界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight)) { BlocksInput = true };
         screen.Add(new Shape("标题场景", screen.Rect, TitleScene.Draw));
 
         screen.Add(new Label("游戏标题", new Rect(110, 118, 520, 110), "钻塔纪元", 84) { Colour = Theme.Accent });
