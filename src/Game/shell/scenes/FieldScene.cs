@@ -33,10 +33,7 @@ public static class FieldScene
     private static void Backdrop(IPainter p, Rect r)
     {
         OilfieldPainting.Sky(p, r with { H = r.H * 0.62f }, Rgba.Hex(0x2C4A6E), Rgba.Hex(0xC9A77A));
-        var sun = new Vec2(r.X + r.W * 0.18f, r.Y + r.H * 0.2f);
-        for (int i = 4; i >= 1; i--)
-            p.FillCircle(sun, 26 + i * 14, Rgba.Hex(0xFFE2A8, (byte)(14 + (4 - i) * 6)));
-        p.FillCircle(sun, 28, Rgba.Hex(0xFFF0C8));
+        OilfieldPainting.Sun(p, new Vec2(r.X + r.W * 0.18f, r.Y + r.H * 0.2f), 28, 4, 14, Rgba.Hex(0xFFE2A8), 14, 6, Rgba.Hex(0xFFF0C8));
 
         OilfieldPainting.Hills(p, r, r.Y + r.H * 0.58f, 18, 2.1f, Rgba.Hex(0x8C7A5E));
         OilfieldPainting.Hills(p, r, r.Y + r.H * 0.66f, 12, 5.2f, Rgba.Hex(0x6F5C43));

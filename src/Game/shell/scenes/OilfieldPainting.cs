@@ -8,6 +8,14 @@ public static class OilfieldPainting
 {
     public static void Sky(IPainter p, Rect r, Rgba top, Rgba horizon) => p.FillGradient(r, top, horizon);
 
+    /// <summary>A sun with <paramref name="rings"/> rings of halo, fainter the farther out.</summary>
+    public static void Sun(IPainter p, Vec2 centre, float radius, int rings, float ringStep, Rgba halo, byte haloAlpha, byte alphaStep, Rgba core)
+    {
+        for (int i = rings; i >= 1; i--)
+            p.FillCircle(centre, radius + i * ringStep, halo with { A = (byte)(haloAlpha + (rings - i) * alphaStep) });
+        p.FillCircle(centre, radius, core);
+    }
+
     /// <summary>A band of rolling hills whose top follows a few summed waves.</summary>
     public static void Hills(IPainter p, Rect r, float baseY, float amplitude, float seed, Rgba colour)
     {
