@@ -19,12 +19,27 @@ public static class RaylibHost
 {
     public static int Run(HostOptions options, Func<Platform, FrameLoop> buildGame)
     {
-        var font = FontFile.Load(options.FontPath);
+        FontFile font;
+        try
+        {
+            font = FontFile.Load(options.FontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"{options.Title}: the font '{options.FontPath}' could not be read ({e.Message}); the game's files are incomplete.");
+            return 1;
+        }
         var metrics = new FontMetrics(font);
+
+        // raylib crashes inside InitWindow when X11 cannot be reached, so ask first.
+        if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
+            return NoWindow(options);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)UiRoot.LogicalWidth, (int)UiRoot.LogicalHeight, options.Title);
+        if (!Raylib.IsWindowReady())
+            return NoWindow(options);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
@@ -85,6 +100,12 @@ public static class RaylibHost
         painter.ReleaseCache();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static int NoWindow(HostOptions options)
+    {
+        Console.Error.WriteLine($"{options.Title}: no window could be opened. On Linux the game needs a graphical session (DISPLAY) with OpenGL; the README shows how to run it on a virtual screen.");
+        return 1;
     }
 
     private static bool HasAmbientMotion(UiRoot ui)
