@@ -71,7 +71,9 @@ public static class RaylibHost
 
             double now = platform.Clock.Now;
             long version = UiRoot.Version;
-            if (policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
+            // A minimised window has no size to draw at.
+            bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
+            if (visible && policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
             {
                 watch.Restart();
                 Raylib.BeginDrawing();
