@@ -82,6 +82,13 @@ public sealed class TextLayout
         }
         if (i >= cells.Count)
             return cells.Count;
+        // Chinese line-breaking rules: closing punctuation never starts a line and opening
+        // punctuation never ends one; the character before it moves down with it instead.
+        int kept = i;
+        while (i > start + 1 && (NoLineStart.Contains(cells[i].Text) || NoLineEnd.Contains(cells[i - 1].Text)))
+            i--;
+        if (i <= start + 1)
+            i = kept;
         // Do not split a Latin word when a space earlier on the line allows a cleaner break.
         if (IsWordChar(cells[i].Text) && IsWordChar(cells[i - 1].Text))
         {
@@ -95,6 +102,9 @@ public sealed class TextLayout
         }
         return i;
     }
+
+    private const string NoLineStart = "，。、！？；：）》」』】〕〉”’…—·%,.!?;:)]}";
+    private const string NoLineEnd = "（《「『【〔〈“‘([{";
 
     private static bool IsWordChar(string s) => s.Length == 1 && s[0] > ' ' && s[0] < 0x7F;
 

@@ -142,4 +142,18 @@ public sealed class TextLayoutTests
 
         Assert.Equal(new[] { "油😀", "井" }, Lines(layout));
     }
+
+    private static List<string> Lines(string text) =>
+        TextLayout.Build(text, 10, 80, wrap: true, ellipsis: false, new FixedTextMetrics()).Pieces
+            .GroupBy(p => p.Y).Select(g => string.Concat(g.Select(p => p.Text))).ToList();
+
+    // Eight full-width characters fit on a line 80 wide at size 10.
+    [Theory]
+    [InlineData("一二三四五六七八、九十", "一二三四五六七", "八、九十")]
+    [InlineData("一二三四五六七八。", "一二三四五六七", "八。")]
+    [InlineData("一二三四五六七《八九》", "一二三四五六七", "《八九》")]
+    public void Closing_punctuation_never_starts_a_line_and_opening_punctuation_never_ends_one(string text, string first, string second)
+    {
+        Assert.Equal(new[] { first, second }, Lines(text));
+    }
 }
