@@ -21,13 +21,7 @@ internal static class SaveBench
         try
         {
             GameBuilder.Build(Platform.Headless(dir)).Loop.Frame();
-            SaveManager.Instance.同意隐私政策();
-            var ui = UIManager.Instance;
-            ui.控制角色创建界面显示();
-            ui.角色创建公司名称输入框.Text = "基准石油集团";
-            ui.角色创建玩家姓名输入框.Text = "测试员";
-            ui.角色创建游戏难度选择框.Value = 2;
-            ui.角色创建进入();
+            BenchGame.Found("基准石油集团", 2);
             Fill();
 
             var save = SaveManager.Instance;

@@ -25,13 +25,7 @@ internal static class WindowBench
         var scene = GameBuilder.Build(platform);
         if (main)
         {
-            var ui = UIManager.Instance;
-            SaveManager.Instance.同意隐私政策();
-            ui.控制角色创建界面显示();
-            ui.角色创建公司名称输入框.Text = "基准石油";
-            ui.角色创建玩家姓名输入框.Text = "测试员";
-            ui.角色创建游戏难度选择框.Value = 1;
-            ui.角色创建进入();
+            BenchGame.Found("基准石油", 1);
             SaveManager.Instance.存档界面.Hide();
         }
         return scene.Loop;

@@ -182,13 +182,20 @@ public class Widget
         }
     }
 
+    /// <summary>Every widget below this one, parents before their children, siblings in drawing order.</summary>
     public IEnumerable<Widget> Descendants()
     {
-        foreach (var c in _children)
+        // PERF: walked every frame and on every pointer move; one explicit stack instead of an
+        // iterator per level of the tree.
+        var stack = new Stack<Widget>();
+        for (int i = _children.Count - 1; i >= 0; i--)
+            stack.Push(_children[i]);
+        while (stack.Count > 0)
         {
-            yield return c;
-            foreach (var d in c.Descendants())
-                yield return d;
+            var w = stack.Pop();
+            yield return w;
+            for (int i = w._children.Count - 1; i >= 0; i--)
+                stack.Push(w._children[i]);
         }
     }
 
