@@ -114,15 +114,8 @@ internal sealed class NrbfGraphWriter
             if (member.Kind == MemberKind.Class)
                 Library(member.Class!.LibraryName);
 
-        if (_metadataIds.TryGetValue(shape.TypeName, out var metadataId))
+        if (!ReuseMetadata(id, shape.TypeName))
         {
-            _out.Write((byte)RecordTag.ClassWithId);
-            _out.Write(id);
-            _out.Write(metadataId);
-        }
-        else
-        {
-            _metadataIds.Add(shape.TypeName, id);
             _out.Write((byte)RecordTag.ClassWithMembersAndTypes);
             _out.Write(id);
             _out.Write(shape.TypeName);
@@ -139,6 +132,23 @@ internal sealed class NrbfGraphWriter
 
         foreach (var member in shape.Members)
             WriteMemberValue(member, member.Field.GetValue(value));
+    }
+
+    /// <summary>
+    /// A type written before is referred to by the id of its first object (a ClassWithId record);
+    /// returns false, remembering the type, when its full metadata must be written now.
+    /// </summary>
+    private bool ReuseMetadata(int id, string typeName)
+    {
+        if (!_metadataIds.TryGetValue(typeName, out var metadataId))
+        {
+            _metadataIds.Add(typeName, id);
+            return false;
+        }
+        _out.Write((byte)RecordTag.ClassWithId);
+        _out.Write(id);
+        _out.Write(metadataId);
+        return true;
     }
 
     private static BinaryTypeTag BinaryTypeOf(MemberKind kind) => kind switch
@@ -246,15 +256,8 @@ internal sealed class NrbfGraphWriter
         if (shape.ElementClass is { } elementClass)
             Library(elementClass.LibraryName);
 
-        if (_metadataIds.TryGetValue(shape.TypeName, out var metadataId))
+        if (!ReuseMetadata(id, shape.TypeName))
         {
-            _out.Write((byte)RecordTag.ClassWithId);
-            _out.Write(id);
-            _out.Write(metadataId);
-        }
-        else
-        {
-            _metadataIds.Add(shape.TypeName, id);
             // List<T> lives in the core library, so it is a system class record without a library id.
             _out.Write((byte)RecordTag.SystemClassWithMembersAndTypes);
             _out.Write(id);
