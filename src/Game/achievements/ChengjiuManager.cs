@@ -8,4 +8,14 @@ public sealed class ChengjiuManager
     public static ChengjiuManager Instance { get; private set; } = null!;
 
     public List<成就属性> 成就列表 = new();
+
+    public Engine.UI.Panel 成就界面 = null!;
+
+    public void 初始化数据()
+    {
+    }
+
+    public void 成就完成逻辑()
+    {
+    }
 }

@@ -31,4 +31,14 @@ public sealed class BankManager
 
     /// <summary>Days left to repay the loan.</summary>
     public int 获取银行借款剩余天数() => 银行借款数据[0].剩余天数;
+
+    public Engine.UI.Panel 银行界面 = null!;
+
+    public void 银行存款判断逻辑()
+    {
+    }
+
+    public void 银行借款判断逻辑()
+    {
+    }
 }

@@ -1,31 +1,45 @@
 using Engine.UI;
+using Game.Achievements;
+using Game.Bank;
+using Game.Company;
+using Game.Market;
+using Game.Oilfield;
+using Game.Orders;
 using Game.Persistence;
 using Game.Shell;
 
 namespace Game.Core;
 
-/// <summary>
-/// The panels that stop the calendar while any of them is shown, checked in this order.
-/// Panels of parts of the game not yet built join the list when they are:
-/// bank 银行界面, achievements 成就界面, orders 订单界面, company 公司界面, market 市场界面,
-/// system 系统界面, oil field 开采界面, storage 储油界面, refining 炼油界面, gift pack 游戏礼包界面,
-/// bankruptcy 公司倒闭界面, advertisement offer 广告福利界面, gas stations 油站界面.
-/// </summary>
+/// <summary>The panels that stop the calendar while any of them is shown, checked in this order.</summary>
 public static class PausePanels
 {
-    public static IEnumerable<(string Name, Widget Panel)> All()
+    public static IEnumerable<(string Name, Widget? Panel)> All()
     {
         yield return ("开始界面", UIManager.Instance.开始界面);
         yield return ("存档界面", SaveManager.Instance.存档界面);
         yield return ("继续游戏界面", UIManager.Instance.继续游戏界面);
+        yield return ("银行界面", BankManager.Instance.银行界面);
+        yield return ("成就界面", ChengjiuManager.Instance.成就界面);
+        yield return ("订单界面", DingdanManager.Instance.订单界面);
+        yield return ("公司界面", GroupManager.Instance.公司界面);
+        yield return ("市场界面", ShichangManager.Instance.市场界面);
+        yield return ("系统界面", XitongManager.Instance.系统界面);
         yield return ("加群界面", UIManager.Instance.加群界面);
+        yield return ("开采界面", KaicaiManager.Instance.开采界面);
+        yield return ("储油界面", GroupManager.Instance.储油界面);
+        yield return ("炼油界面", KaicaiManager.Instance.炼油界面);
+        yield return ("游戏礼包界面", PlayerManager.Instance.游戏礼包界面);
+        yield return ("公司倒闭界面", PlayerManager.Instance.公司倒闭界面);
+        yield return ("广告福利界面", PlayerManager.Instance.广告福利界面);
+        yield return ("油站界面", ShichangManager.Instance.油站界面);
     }
 
     /// <summary>True when one of the panels has its own shown flag set.</summary>
+    // Panels of parts still being built are not there yet and cannot be shown.
     public static bool AnyShown()
     {
         foreach (var (_, panel) in All())
-            if (panel.Shown)
+            if (panel is { Shown: true })
                 return true;
         return false;
     }

@@ -102,7 +102,12 @@ public sealed class PlayerData
     {
         初始化数据();
         Ads.RewardManager.Instance.推送次数 = Ads.RewardManager.PushesPerGame;
+        Achievements.ChengjiuManager.Instance.初始化数据();
         TimeManager.Instance.初始化数据();
+        Oilfield.KaicaiManager.Instance.初始化数据();
         Bank.BankManager.Instance.初始化数据();
+        Company.GroupManager.Instance.初始化数据();
+        Market.ShichangManager.Instance.初始化数据();
+        Orders.DingdanManager.Instance.初始化数据();
     }
 }

@@ -36,4 +36,20 @@ public sealed class PlayerManager
         游戏主界面_公司欠款显示.Text = "$<color=red>" + BankManager.Instance.获取银行借款未还借款() + "</color>";
         游戏主界面_还款期限显示.Text = "还款期限\r\n<color=red>" + BankManager.Instance.获取银行借款剩余天数() + "</color>天";
     }
+
+    public Panel 游戏礼包界面 = null!;
+    public Panel 公司倒闭界面 = null!;
+    public Panel 广告福利界面 = null!;
+
+    public void 控制游戏礼包界面显示()
+    {
+    }
+
+    public void 广告次数重置逻辑()
+    {
+    }
+
+    public void 公司倒闭判断逻辑()
+    {
+    }
 }

@@ -90,15 +90,11 @@ public sealed class TimeManager
         每日执行逻辑();
     }
 
-    /// <summary>
-    /// The daily rules of the other managers for the day that has just begun, in this order:
-    /// the 10 January 2015 gift pack, leases and land offers, rivals' influence, deposits, the
-    /// loan, the leader's bonus, new and expiring orders, achievements, prices, advertisement
-    /// offer dates, gas stations, and last the bankruptcy check, so that it judges the day after
-    /// every other change. Each rule joins here with the part of the game that owns it.
-    /// </summary>
+    /// <summary>Runs every manager's daily rules for the day that has just begun, in their fixed order.</summary>
     public void 每日执行逻辑()
     {
+        foreach (var rule in DailySchedule.Rules(D))
+            rule();
     }
 
     public int 获取日期年份() => D.年份;

@@ -12,4 +12,19 @@ public sealed class ShichangManager
 
     /// <summary>The last station number handed out.</summary>
     public int 油站序号基数;
+
+    public Engine.UI.Panel 市场界面 = null!;
+    public Engine.UI.Panel 油站界面 = null!;
+
+    public void 初始化数据()
+    {
+    }
+
+    public void 国际市场油价跌涨逻辑()
+    {
+    }
+
+    public void 油站相关逻辑()
+    {
+    }
 }

@@ -17,4 +17,19 @@ public sealed class KaicaiManager
     public int 预操作买地号;
     public int 预操作科技升级号;
     public int 预操作我的地块号;
+
+    public Engine.UI.Panel 开采界面 = null!;
+    public Engine.UI.Panel 炼油界面 = null!;
+
+    public void 初始化数据()
+    {
+    }
+
+    public void 每日地块使用期判断逻辑()
+    {
+    }
+
+    public void 每日刷新可租地块逻辑()
+    {
+    }
 }

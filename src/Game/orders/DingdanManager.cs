@@ -13,4 +13,18 @@ public sealed class DingdanManager
     public int 订单序号基数;
 
     public int 预操作订单号;
+
+    public Engine.UI.Panel 订单界面 = null!;
+
+    public void 初始化数据()
+    {
+    }
+
+    public void 随机订单逻辑()
+    {
+    }
+
+    public void 订单判断逻辑()
+    {
+    }
 }

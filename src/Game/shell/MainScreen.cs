@@ -40,12 +40,24 @@ public static class MainScreen
         return screen;
     }
 
-    /// <summary>Adds a navigation button below the ones already there.</summary>
+    /// <summary>
+    /// The navigation buttons from top to bottom. Each subsystem adds its own; the column keeps
+    /// this order whatever order they are added in.
+    /// </summary>
+    public static readonly string[] NavOrder =
+    {
+        "开采按钮", "炼油按钮", "市场按钮", "油站按钮", "银行按钮", "公司按钮",
+        "储油按钮", "排行按钮", "订单按钮", "成就按钮", "存档按钮", "系统按钮",
+    };
+
+    /// <summary>Adds a navigation button at its place in <see cref="NavOrder"/>.</summary>
     public static Button AddNavButton(Panel screen, string name, string caption, Action click, ButtonStyle style = ButtonStyle.Normal)
     {
+        int slot = Array.IndexOf(NavOrder, name);
+        if (slot < 0)
+            throw new ArgumentException($"'{name}' has no place in the navigation column", nameof(name));
         var nav = screen.Get<Panel>("导航栏");
-        int count = nav.Children.OfType<Button>().Count();
-        return nav.Add(Kit.Button(name, new Rect(14, 52 + count * 58, 156, 48), caption, style, click));
+        return nav.Add(Kit.Button(name, new Rect(14, 50 + slot * 45, 156, 40), caption, style, click));
     }
 
     private static void BuildTopBar(Panel screen, Core.TimeManager time, Core.PlayerManager player)

@@ -86,7 +86,7 @@ public sealed class CalendarTests : IDisposable
     [MemberData(nameof(PausingPanels))]
     public void No_day_passes_while_a_listed_panel_is_shown(string name)
     {
-        var panel = PausePanels.All().Single(p => p.Name == name).Panel;
+        var panel = PausePanels.All().Single(p => p.Name == name).Panel!;
         panel.Show();
         _game.Wait(10);
         Assert.Equal((2015, 1, 1), Today());
@@ -99,8 +99,12 @@ public sealed class CalendarTests : IDisposable
     [Fact]
     public void The_pause_list_checks_only_each_panel_own_flag_and_names_every_built_one()
     {
-        Assert.Equal(new[] { "开始界面", "存档界面", "继续游戏界面", "加群界面" }, PausePanels.All().Select(p => p.Name));
-        Assert.All(PausePanels.All(), p => Assert.Equal(p.Name, p.Panel.Name));
+        Assert.Equal(new[]
+        {
+            "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "公司界面", "市场界面", "系统界面",
+            "加群界面", "开采界面", "储油界面", "炼油界面", "游戏礼包界面", "公司倒闭界面", "广告福利界面", "油站界面",
+        }, PausePanels.All().Select(p => p.Name));
+        Assert.All(PausePanels.All().Where(p => p.Panel is not null), p => Assert.Equal(p.Name, p.Panel!.Name));
     }
 
     [Fact]
@@ -135,5 +139,26 @@ public sealed class CalendarTests : IDisposable
         TimeManager.Instance.停止计时();
         _game.Wait(6);
         Assert.Equal((2015, 1, 1), Today());
+    }
+
+    private static string[] Schedule(int year, int month, int day) =>
+        DailySchedule.Rules(new 日期属性 { 年份 = year, 月份 = month, 日份 = day })
+            .Select(r => r.Method.DeclaringType!.Name + "." + r.Method.Name).ToArray();
+
+    private static readonly string[] EveryDay =
+    {
+        "KaicaiManager.每日地块使用期判断逻辑", "KaicaiManager.每日刷新可租地块逻辑", "GroupManager.影响力变动逻辑",
+        "BankManager.银行存款判断逻辑", "BankManager.银行借款判断逻辑", "GroupManager.排行第一影响力逻辑",
+        "DingdanManager.随机订单逻辑", "DingdanManager.订单判断逻辑", "ChengjiuManager.成就完成逻辑",
+        "ShichangManager.国际市场油价跌涨逻辑", "PlayerManager.广告次数重置逻辑", "ShichangManager.油站相关逻辑",
+        "PlayerManager.公司倒闭判断逻辑",
+    };
+
+    [Fact]
+    public void The_daily_rules_run_in_their_fixed_order_with_the_gift_pack_first_only_on_10_January_2015()
+    {
+        Assert.Equal(EveryDay, Schedule(2015, 1, 9));
+        Assert.Equal(new[] { "PlayerManager.控制游戏礼包界面显示" }.Concat(EveryDay), Schedule(2015, 1, 10));
+        Assert.Equal(EveryDay, Schedule(2016, 1, 10));
     }
 }

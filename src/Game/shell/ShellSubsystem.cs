@@ -1,0 +1,28 @@
+namespace Game.Shell;
+
+/// <summary>The start, continue, creation, about and join-group screens, the main screen, dialogs and the system panel.</summary>
+public sealed class ShellSubsystem : ISubsystem
+{
+    public void Register(GameScene scene)
+    {
+        _ = new UIManager(scene);
+        _ = new TiShiManager(scene);
+        _ = new MinganciManager(scene);
+        _ = new XitongManager(scene);
+    }
+
+    public void Build(GameScene scene)
+    {
+        var ui = UIManager.Instance;
+        var save = Persistence.SaveManager.Instance;
+        ui.游戏主界面 = scene.Screens.Add(MainScreen.Build(ui, Core.TimeManager.Instance, Core.PlayerManager.Instance));
+        ui.开始界面 = scene.Screens.Add(StartScreen.Build(ui));
+        ui.角色创建界面 = scene.Panels.Add(CreationScreen.Build(ui));
+        ui.继续游戏界面 = scene.Panels.Add(ShellPanels.BuildContinue(ui, save));
+        ui.关于游戏界面 = scene.Panels.Add(ShellPanels.BuildAbout(ui));
+        ui.加群界面 = scene.Panels.Add(ShellPanels.BuildJoinGroup(ui));
+        scene.Loop.OnUpdate(ui.每帧刷新);
+    }
+
+    public void Start(GameScene scene) => UIManager.Instance.启动();
+}
