@@ -34,4 +34,13 @@ public sealed class GameScene
 
     /// <summary>The top layer: confirmation dialogs and pop-up messages, above all panels.</summary>
     public Widget SystemCanvas { get; }
+
+    /// <summary>
+    /// Raised when the game being played ends and before anything of it changes: the player
+    /// founds a new company, loads a save or returns to the start screen. Work that must not
+    /// carry over (an extraction under way) stops here.
+    /// </summary>
+    public event Action? SessionEnding;
+
+    public void EndSession() => SessionEnding?.Invoke();
 }

@@ -13,12 +13,6 @@ namespace Game.Persistence;
 
 public sealed partial class SaveManager
 {
-    /// <summary>
-    /// Raised when a save is about to replace the game state, before anything changes; work that
-    /// must not carry over into the loaded game (a running extraction) stops here.
-    /// </summary>
-    public event Action? 读档前;
-
     public void 控制存档界面显示() => 存档界面.ToggleShown();
 
     public void 保存手动存档(int 存档号)
@@ -113,7 +107,7 @@ public sealed partial class SaveManager
         if (save is null)
             return;
 
-        读档前?.Invoke();
+        _scene.EndSession();
         var ui = UIManager.Instance;
         ui.重置日志内容();
         ui.游戏主界面.Show();

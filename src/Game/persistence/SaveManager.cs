@@ -13,10 +13,12 @@ public sealed partial class SaveManager
     private const string ConfigFolder = "Config";
     private const string ConsentMarker = "Config/cfg_status";
 
+    private readonly GameScene _scene;
     private readonly Platform _platform;
 
     public SaveManager(GameScene scene)
     {
+        _scene = scene;
         _platform = scene.Platform;
         Instance = this;
     }

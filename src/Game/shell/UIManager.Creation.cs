@@ -51,6 +51,7 @@ public sealed partial class UIManager
             弹出提示("请选择游戏难度！");
             return;
         }
+        _scene.EndSession();
         重置日志内容();
         PlayerData.Instance.初始化全部数据();
         TimeManager.Instance.开启计时();

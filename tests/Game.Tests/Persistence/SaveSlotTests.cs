@@ -219,7 +219,7 @@ public sealed class SaveSlotTests : IDisposable
         PlayerData.Instance.增加公司资金(555);
         var before = Serialize(Save.创建存档());
         int hookRuns = 0;
-        Save.读档前 += () => hookRuns++;
+        _game.Scene.SessionEnding += () => hookRuns++;
         UIManager.Instance.新增日志("加载前的记录");
         var log = UIManager.Instance.游戏界面_日志内容显示.Text;
 
@@ -241,7 +241,7 @@ public sealed class SaveSlotTests : IDisposable
         _game.Click(WriteSlots + "写档_存档1按钮");
         PlayerData.Instance.增加公司资金(1);
         long fundsSeenByHook = 0;
-        Save.读档前 += () => fundsSeenByHook = PlayerData.Instance.获取公司资金();
+        _game.Scene.SessionEnding += () => fundsSeenByHook = PlayerData.Instance.获取公司资金();
         Save.读取存档(1);
         Assert.Equal(10001, fundsSeenByHook);
         Assert.Equal(10000, PlayerData.Instance.获取公司资金());
