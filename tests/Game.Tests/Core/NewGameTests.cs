@@ -28,7 +28,9 @@ public sealed class NewGameTests
     [InlineData(3, 5000L)]
     public void A_new_company_starts_with_the_funds_of_its_difficulty_and_fixed_values(int difficulty, long funds)
     {
-        using var game = new TestGame(random: new ScriptedRandom().Then(73, 104));
+        // The two prices, then the oil field's ten offers: rating, gallons and price each.
+        var offers = Enumerable.Repeat(new[] { 1, 4200, 4000 }, 10).SelectMany(o => o).ToArray();
+        using var game = new TestGame(random: new ScriptedRandom().Then(73, 104).Then(offers));
         Found(game, "大漠石油", "Alice", difficulty);
         var p = PlayerData.Instance.player.Single();
         Assert.Equal(("Alice", "大漠石油", funds), (p.玩家名称, p.公司名称, p.公司资金));
@@ -37,7 +39,8 @@ public sealed class NewGameTests
         Assert.Equal((73, 104), (p.原油单桶价格, p.成品油单桶价格));
         Assert.Equal((false, true, true), (p.激活码1使用状态, p.公司存在状态, p.可否观看广告));
         // The crude price is drawn first, from [60, 81), then the finished-oil price from [90, 111).
-        Assert.Equal(new[] { (60, 81, 73), (90, 111, 104) }, game.Random.Log);
+        var offerDraws = Enumerable.Repeat(new[] { (1, 4, 1), (4200, 7560, 4200), (4000, 5001, 4000) }, 10).SelectMany(d => d);
+        Assert.Equal(new[] { (60, 81, 73), (90, 111, 104) }.Concat(offerDraws), game.Random.Log);
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using Game.Core;
+
+namespace Game.Oilfield;
+
+// Refining: two barrels of crude make one barrel of finished oil at once, at the refining
+// technology's cost, for a company of level 2 or more.
+public sealed partial class KaicaiManager
+{
+    public const int RefiningLevel = 2;
+    public const int BarrelsPerWarehouseOfFinishedOil = 1000;
+
+    public void 控制炼油界面显示()
+    {
+        if (炼油界面.Shown)
+        {
+            炼油界面.Hide();
+            return;
+        }
+        刷新炼油界面UI显示();
+        炼油界面.Show();
+        炼油界面输入框.Text = "";
+    }
+
+    public void 刷新炼油界面UI显示() =>
+        炼油界面信息显示.Text = "炼油介绍\r\n<color=yellow>2</color>桶原油可以提炼<color=yellow>1</color>桶成品油，提炼成本为<color=#13FF00>$" + CurrentEffect(TechnologyTable.Refining) + "</color>/桶。";
+
+    public void 炼油_提炼()
+    {
+        if (PlayerData.Instance.获取公司等级() < RefiningLevel)
+        {
+            Ui.弹出提示("公司等级未达到2级！");
+            return;
+        }
+        if (!ReadBarrels(out long n))
+            return;
+        long cost = CurrentEffect(TechnologyTable.Refining);
+        if (n < 1 || !Fits(n, cost))
+        {
+            Ui.弹出提示("请输入桶数！");
+            return;
+        }
+        Shell.TiShiManager.Instance.打开提示("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？这将花费公司资金<color=#13FF00>$" + n * cost + "</color>并消耗<color=yellow>" + 2 * n + "</color>桶原油！", 炼油_提炼逻辑);
+    }
+
+    public void 炼油_提炼逻辑()
+    {
+        if (!ReadBarrels(out long n))
+            return;
+        var company = PlayerData.Instance;
+        long cost = CurrentEffect(TechnologyTable.Refining);
+        if (n < 1 || !Fits(n, cost))
+        {
+            Ui.弹出提示("请输入桶数！");
+            return;
+        }
+        if (company.获取公司已装桶成品油() + n > (long)company.获取公司成品油仓库数量() * BarrelsPerWarehouseOfFinishedOil)
+        {
+            Ui.弹出提示("成品油仓库空间不足！");
+            return;
+        }
+        if (company.获取公司已装桶原油() < 2 * n)
+        {
+            Ui.弹出提示("原油桶数不足！");
+            return;
+        }
+        if (company.获取公司资金() < n * cost)
+        {
+            Ui.弹出提示("公司资金不足！");
+            return;
+        }
+        company.扣除公司资金(n * cost);
+        company.扣除公司原油桶数(2 * n);
+        company.增加公司成品油桶数(n);
+        Ui.弹出提示("提炼完成！");
+        Ui.新增日志("炼油通知：提炼完成，<color=yellow>" + n + "</color>桶成品油已入库。");
+    }
+
+    /// <summary>
+    /// Reads the typed count. False, with nothing said, for text that is not a number; an empty
+    /// field reads as 0, which the callers refuse with a message.
+    /// </summary>
+    private bool ReadBarrels(out long n)
+    {
+        var text = 炼油界面输入框.Text;
+        if (text.Length == 0)
+        {
+            n = 0;
+            return true;
+        }
+        return long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n);
+    }
+
+    /// <summary>
+    /// True when the finished stock after refining, the crude it takes and its price can all be
+    /// counted in 64 bits; a larger count is refused like an empty one rather than wrapping around.
+    /// </summary>
+    private static bool Fits(long n, long cost)
+    {
+        long finished = PlayerData.Instance.获取公司已装桶成品油();
+        return n <= long.MaxValue / 2
+            && (cost <= 0 || n <= long.MaxValue / cost)
+            && (finished <= 0 || n <= long.MaxValue - finished);
+    }
+}

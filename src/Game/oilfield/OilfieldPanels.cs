@@ -1,0 +1,88 @@
+using Engine.Geometry;
+using Engine.UI;
+using Game.Shell.UI;
+
+namespace Game.Oilfield;
+
+/// <summary>The oil-field card and the three lists it leads to: land offers, my plots and technologies.</summary>
+public static class OilfieldPanels
+{
+    private const float ListWidth = 760, ListHeight = 580;
+
+    /// <summary>The oil-field card: four ways on, each with a line saying what it is for.</summary>
+    public static Panel BuildHub(KaicaiManager oil)
+    {
+        var parts = Kit.Card("开采界面", "油田", 600, 500, oil.控制开采界面显示);
+        var column = parts.Body.Add(Stack.Column("选项", 0, 0, parts.Body.Rect.W, 14));
+        Entry(column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期180天。", oil.控制开采买地界面显示);
+        Entry(column, "我的地块按钮", "我的地块", "查看已租用的地块，选择一块开始开采。", oil.控制开采我的地块界面显示);
+        Entry(column, "科技按钮", "开采科技", "升级技术，缩短开采工序、提高产量、降低炼油成本。", oil.控制开采科技界面显示);
+        Entry(column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级2级起）。", oil.控制炼油界面显示);
+        return parts.Layer;
+    }
+
+    private static void Entry(Stack column, string name, string caption, string help, Action open)
+    {
+        var row = column.Add(new Widget(name + "栏", new Rect(0, 0, column.Rect.W, 78)));
+        row.Add(Kit.Button(name, new Rect(0, 12, 170, 54), caption, ButtonStyle.Primary, open));
+        row.Add(new Label("说明", new Rect(190, 0, column.Rect.W - 190, 78), help, Theme.SmallSize) { Colour = Theme.TextMuted, Wrap = true });
+    }
+
+    public static Panel BuildOffers(KaicaiManager oil)
+    {
+        var parts = Kit.Card("开采买地界面", "土地市场", ListWidth, ListHeight, oil.控制开采买地界面显示);
+        Hint(parts.Body, "点击一块地即可租用。评级越高，地下的原油越多；确切油量要开采时才能探明。");
+        var list = new RowList<买地属性>("开采买地列表", ListRect(parts.Body),
+            new ListColumn<买地属性>[]
+            {
+                new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200),
+                new("租金", o => "$" + o.价格),
+                new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted },
+            },
+            o => o.序号, _ => oil.租地(), "市场上暂时没有可租的地块", rowName: o => "地块" + o.序号);
+        parts.Body.Add(list.Root);
+        (oil.开采买地列表, oil.开采买地列表父物体, oil.开采买地信息条预制体) = (list, list.Container, list.RowTemplate);
+        return parts.Layer;
+    }
+
+    public static Panel BuildPlots(KaicaiManager oil)
+    {
+        var parts = Kit.Card("开采我的地块界面", "我的地块", ListWidth, ListHeight, oil.控制开采我的地块界面显示);
+        Hint(parts.Body, "点击一块地开始开采：评级低、中等、高的开采费用分别为$1000、$2000、$3000。");
+        var list = new RowList<地块属性>("开采我的地块列表", ListRect(parts.Body),
+            new ListColumn<地块属性>[]
+            {
+                new("序号", p => p.序号.ToString(System.Globalization.CultureInfo.InvariantCulture), Width: 140),
+                new("评级", p => LandRatings.Text(p.评级) ?? ""),
+                new("剩余使用期", p => p.有效期 + "天", Width: 180, Align: Align.End),
+            },
+            p => p.序号, _ => oil.开采(), "还没有租用的地块，去土地市场看看吧", rowName: p => "地块" + p.序号);
+        parts.Body.Add(list.Root);
+        (oil.开采我的地块列表, oil.开采我的地块列表父物体, oil.开采我的地块信息条预制体) = (list, list.Container, list.RowTemplate);
+        return parts.Layer;
+    }
+
+    public static Panel BuildTechnologies(KaicaiManager oil)
+    {
+        var parts = Kit.Card("开采科技界面", "开采科技", ListWidth + 60, ListHeight + 40, oil.控制开采科技界面显示);
+        Hint(parts.Body, "点击一项技术升级一级，最高5级。升级费用为当前等级×$100000。");
+        var list = new RowList<科技属性>("开采科技列表", ListRect(parts.Body),
+            new ListColumn<科技属性>[]
+            {
+                new("名称", t => t.名称, Width: 100),
+                new("介绍", t => t.介绍),
+                new("等级", t => t.等级.ToString(System.Globalization.CultureInfo.InvariantCulture), Width: 70, Align: Align.Center),
+                new("当前效果", t => TechnologyText.Effect(t), Width: 150, Align: Align.End) { Colour = Theme.TextMuted },
+                new("升级费用", t => TechnologyText.NextCost(t), Width: 130, Align: Align.End) { Colour = Theme.TextMuted },
+            },
+            t => t.序号, _ => oil.科技升级(), "没有可升级的技术", rowHeight: 46, rowName: t => "科技" + t.序号);
+        parts.Body.Add(list.Root);
+        (oil.开采科技列表, oil.开采科技列表父物体, oil.开采科技信息条预制体) = (list, list.Container, list.RowTemplate);
+        return parts.Layer;
+    }
+
+    private static void Hint(Widget body, string text) =>
+        body.Add(new Label("说明", new Rect(0, 0, body.Rect.W, 30), text, Theme.SmallSize) { Colour = Theme.TextMuted });
+
+    private static Rect ListRect(Widget body) => new(0, 42, body.Rect.W, body.Rect.H - 42);
+}
