@@ -72,7 +72,7 @@ public static class RaylibHost
                 break;
 
             double now = platform.Clock.Now;
-            long version = UiRoot.Version;
+            long version = loop.Ui.Version;
             // A minimised window has no size to draw at.
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
             if (visible && policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
