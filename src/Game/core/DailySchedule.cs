@@ -14,9 +14,12 @@ namespace Game.Core;
 /// </summary>
 public static class DailySchedule
 {
+    /// <summary>The one day that opens the gift-pack panel before the other rules: 10 January 2015.</summary>
+    public static bool IsGiftPackDay(日期属性 today) => today is { 年份: 2015, 月份: 1, 日份: 10 };
+
     public static IEnumerable<Action> Rules(日期属性 today)
     {
-        if (today is { 年份: 2015, 月份: 1, 日份: 10 })
+        if (IsGiftPackDay(today))
             yield return PlayerManager.Instance.控制游戏礼包界面显示;
         yield return KaicaiManager.Instance.每日地块使用期判断逻辑;
         yield return KaicaiManager.Instance.每日刷新可租地块逻辑;

@@ -34,11 +34,14 @@ public static class PausePanels
         yield return ("油站界面", ShichangManager.Instance.油站界面);
     }
 
-    /// <summary>True when one of the panels has its own shown flag set.</summary>
+    /// <summary>The panels of <see cref="All"/>, in order, for <see cref="AnyShown"/>.</summary>
+    public static Widget?[] Panels() => All().Select(p => p.Panel).ToArray();
+
+    /// <summary>True when one of <paramref name="panels"/> has its own shown flag set.</summary>
     // Panels of parts still being built are not there yet and cannot be shown.
-    public static bool AnyShown()
+    public static bool AnyShown(Widget?[] panels)
     {
-        foreach (var (_, panel) in All())
+        foreach (var panel in panels)
             if (panel is { Shown: true })
                 return true;
         return false;

@@ -33,6 +33,12 @@ public sealed class TimeManager
 
     private 日期属性 D => 日期列表[0];
 
+    // PERF: a tick and a day's rules run every two seconds for as long as the game is played; the
+    // pause panels and the rules of an ordinary day are gathered once (every panel and manager
+    // exists before the first tick) instead of at every tick.
+    private Widget?[]? _pausePanels;
+    private Action[]? _everyDay;
+
     public void 初始化数据()
     {
         日期列表.Clear();
@@ -49,7 +55,8 @@ public sealed class TimeManager
 
     public void 时间流逝逻辑()
     {
-        if (PausePanels.AnyShown())
+        _pausePanels ??= PausePanels.Panels();
+        if (PausePanels.AnyShown(_pausePanels))
         {
             计时状态 = false;
             return;
@@ -93,7 +100,15 @@ public sealed class TimeManager
     /// <summary>Runs every manager's daily rules for the day that has just begun, in their fixed order.</summary>
     public void 每日执行逻辑()
     {
-        foreach (var rule in DailySchedule.Rules(D))
+        var today = D;
+        if (DailySchedule.IsGiftPackDay(today))
+        {
+            foreach (var rule in DailySchedule.Rules(today))
+                rule();
+            return;
+        }
+        _everyDay ??= DailySchedule.Rules(today).ToArray();
+        foreach (var rule in _everyDay)
             rule();
     }
 

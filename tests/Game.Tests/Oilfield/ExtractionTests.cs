@@ -9,7 +9,7 @@ public sealed class ExtractionTests : IDisposable
 {
     private readonly OilfieldGame _g = new();
 
-    public ExtractionTests() => Company.设置公司资金(100_000);
+    public ExtractionTests() => Firm.设置公司资金(100_000);
 
     public void Dispose() => _g.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class ExtractionTests : IDisposable
         _g.Lease(2);
         string log = _g.Log;
         _g.StartExtraction(2);
-        Assert.Equal(100_000 - 4000 - 1000L, Company.获取公司资金());
+        Assert.Equal(100_000 - 4000 - 1000L, Firm.获取公司资金());
         Assert.True(Oil.开采过程界面.Shown);
         Assert.Contains("开始开采！", _g.Game.Popups());
 
@@ -48,12 +48,12 @@ public sealed class ExtractionTests : IDisposable
             Assert.Equal(Pumped(4200, 80 * tick), Text);
         }
         Assert.True(Oil.IsExtracting);
-        Assert.Equal(0L, Company.获取公司已装桶原油());
+        Assert.Equal(0L, Firm.获取公司已装桶原油());
         Assert.Single(Oil.地块列表);
 
         _g.Second();
         Assert.Equal(Pumped(4200, 4200), Text);
-        Assert.Equal(100L, Company.获取公司已装桶原油());
+        Assert.Equal(100L, Firm.获取公司已装桶原油());
         Assert.Equal(log + "\r\n开采通知：本次一共开采原油<color=yellow>100</color>桶，已全部入库。", _g.Log);
         Assert.Equal("开采完成！", _g.Game.Popups()[^1]);
         Assert.Empty(Oil.地块列表);
@@ -61,7 +61,7 @@ public sealed class ExtractionTests : IDisposable
         Assert.False(Oil.开采过程界面.Shown || Oil.开采我的地块界面.Shown || Oil.开采界面.Shown);
 
         _g.Seconds(5);
-        Assert.Equal(100L, Company.获取公司已装桶原油());
+        Assert.Equal(100L, Firm.获取公司已装桶原油());
     }
 
     /// <summary>Runs a whole extraction of plot <paramref name="序号"/> through the panels.</summary>
@@ -82,11 +82,11 @@ public sealed class ExtractionTests : IDisposable
     public void What_fits_into_the_warehouse_is_stored_and_the_rest_sold_at_35_dollars(int gallons, long stock, long barrels, long stockAfter, long sale)
     {
         Oil.新增地块(70, 1, gallons, 100);
-        Company.增加公司原油桶数(stock);
-        long funds = Company.获取公司资金() - 1000;
+        Firm.增加公司原油桶数(stock);
+        long funds = Firm.获取公司资金() - 1000;
         Extract(70);
-        Assert.Equal(stockAfter, Company.获取公司已装桶原油());
-        Assert.Equal(funds + sale, Company.获取公司资金());
+        Assert.Equal(stockAfter, Firm.获取公司已装桶原油());
+        Assert.Equal(funds + sale, Firm.获取公司资金());
         long stored = stockAfter - stock;
         var line = sale == 0
             ? "开采通知：本次一共开采原油<color=yellow>" + barrels + "</color>桶，已全部入库。"
@@ -98,11 +98,11 @@ public sealed class ExtractionTests : IDisposable
     [Fact]
     public void A_second_warehouse_takes_a_second_thousand_barrels()
     {
-        Company.设置原油仓库数量(2);
-        Company.增加公司原油桶数(1950);
+        Firm.设置原油仓库数量(2);
+        Firm.增加公司原油桶数(1950);
         Oil.新增地块(71, 1, 4200, 100);
         Extract(71);
-        Assert.Equal(2000L, Company.获取公司已装桶原油());
+        Assert.Equal(2000L, Firm.获取公司已装桶原油());
         Assert.Contains("仅入库<color=yellow>50</color>桶", LastLogLine(_g.Log), StringComparison.Ordinal);
     }
 
@@ -118,7 +118,7 @@ public sealed class ExtractionTests : IDisposable
         Assert.Equal("您确定要花费公司资金<color=#13FF00>$" + fee + "</color>对序号为<color=yellow>80</color>的地块进行开采吗？",
             LandMarketTests.DialogText(Assert.Single(_g.Game.Dialogs())));
         _g.Click(Confirm);
-        Assert.Equal(100_000L - fee, Company.获取公司资金());
+        Assert.Equal(100_000L - fee, Firm.获取公司资金());
     }
 
     [Theory]
@@ -139,9 +139,9 @@ public sealed class ExtractionTests : IDisposable
     public void An_extraction_starts_only_with_funds_of_at_least_its_fee(long funds, bool starts, long fundsAfter)
     {
         Oil.新增地块(82, 1, 4200, 100);
-        Company.设置公司资金(funds);
+        Firm.设置公司资金(funds);
         _g.StartExtraction(82);
-        Assert.Equal((starts, fundsAfter), (Oil.IsExtracting, Company.获取公司资金()));
+        Assert.Equal((starts, fundsAfter), (Oil.IsExtracting, Firm.获取公司资金()));
         Assert.Equal(starts, Oil.开采过程界面.Shown);
         if (!starts)
             Assert.Equal("公司资金不足！", _g.Game.Popups()[^1]);
@@ -156,7 +156,7 @@ public sealed class ExtractionTests : IDisposable
         Oil.地块列表.Clear();
         _g.Click(Confirm);
         Assert.False(Oil.IsExtracting);
-        Assert.Equal(100_000L, Company.获取公司资金());
+        Assert.Equal(100_000L, Firm.获取公司资金());
     }
 
     [Fact]
@@ -217,10 +217,10 @@ public sealed class ExtractionTests : IDisposable
     public void The_extraction_runs_on_its_own_timer_while_the_calendar_is_stopped_by_the_oil_field_panel()
     {
         Oil.新增地块(88, 1, 4200, 100);
-        var today = Core.TimeManager.Instance.日期列表[0].日份;
+        var today = Game.Core.TimeManager.Instance.日期列表[0].日份;
         _g.StartExtraction(88);
         _g.Game.Wait(30, 0.25);
-        Assert.Equal(today, Core.TimeManager.Instance.日期列表[0].日份);
+        Assert.Equal(today, Game.Core.TimeManager.Instance.日期列表[0].日份);
         Assert.Equal(3, Oil.开采步骤序号);
     }
 

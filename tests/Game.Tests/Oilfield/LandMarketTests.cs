@@ -155,13 +155,13 @@ public sealed class LandMarketTests : IDisposable
         // 10000 dollars do not pay for a high-rated plot.
         _g.Click(Confirm);
         Assert.Equal(new[] { "公司资金不足！" }, _g.Game.Popups());
-        Assert.Equal((10000L, 10, 0), (Company.获取公司资金(), Oil.买地列表.Count, Oil.地块列表.Count));
+        Assert.Equal((10000L, 10, 0), (Firm.获取公司资金(), Oil.买地列表.Count, Oil.地块列表.Count));
 
         string log = _g.Log;
         _g.ClickRow(Oil.开采买地列表父物体, "地块2");
         _g.Click(Confirm);
         Assert.Equal("租用完成！", _g.Game.Popups()[^1]);
-        Assert.Equal(6000L, Company.获取公司资金());
+        Assert.Equal(6000L, Firm.获取公司资金());
         var plot = Assert.Single(Oil.地块列表);
         Assert.Equal((2, 1, 4200, 180), (plot.序号, plot.评级, plot.油量, plot.有效期));
         Assert.DoesNotContain(Oil.买地列表, o => o.序号 == 2);
@@ -178,21 +178,21 @@ public sealed class LandMarketTests : IDisposable
     [Fact]
     public void Leasing_with_funds_exactly_the_price_leaves_nothing()
     {
-        Company.设置公司资金(4000);
+        Firm.设置公司资金(4000);
         _g.Lease(2);
-        Assert.Equal(0L, Company.获取公司资金());
+        Assert.Equal(0L, Firm.获取公司资金());
         Assert.Single(Oil.地块列表);
     }
 
     [Fact]
     public void A_lease_confirmed_after_its_offer_left_the_market_charges_nothing_and_adds_no_plot()
     {
-        Company.设置公司资金(-10);
+        Firm.设置公司资金(-10);
         _g.OpenOffers();
         _g.ClickRow(Oil.开采买地列表父物体, "地块3");
         Oil.买地列表.RemoveAll(o => o.序号 == 3);
         _g.Click(Confirm);
-        Assert.Equal(-10L, Company.获取公司资金());
+        Assert.Equal(-10L, Firm.获取公司资金());
         Assert.Empty(Oil.地块列表);
         Assert.Empty(_g.Game.Popups());
     }
@@ -203,7 +203,7 @@ public sealed class LandMarketTests : IDisposable
         _g.OpenOffers();
         _g.ClickRow(Oil.开采买地列表父物体, "地块2");
         _g.Click(Cancel);
-        Assert.Equal((10000L, 10, 0), (Company.获取公司资金(), Oil.买地列表.Count, Oil.地块列表.Count));
+        Assert.Equal((10000L, 10, 0), (Firm.获取公司资金(), Oil.买地列表.Count, Oil.地块列表.Count));
     }
 
     [Fact]

@@ -13,13 +13,13 @@ public sealed class LeaseTests : IDisposable
     {
         Oil.新增地块(20, 1, 4200, 3);
         Oil.新增地块(21, 2, 8000, 1);
-        Oil.新增地块(22, 3, 25000, 2);
-        Oil.新增地块(23, 1, 5000, 1);
+        Oil.新增地块(22, 3, 25000, 1);
+        Oil.新增地块(23, 1, 5000, 2);
         string before = _g.Log;
         Oil.每日地块使用期判断逻辑();
-        Assert.Equal(new[] { (20, 2), (22, 1) }, Oil.地块列表.Select(p => (p.序号, p.有效期)));
+        Assert.Equal(new[] { (20, 2), (23, 1) }, Oil.地块列表.Select(p => (p.序号, p.有效期)));
         Assert.Equal(before + "\r\n地块通知：序号为<color=yellow>21</color>的地块使用期已到期，现已被收回。"
-                            + "\r\n地块通知：序号为<color=yellow>23</color>的地块使用期已到期，现已被收回。", _g.Log);
+                            + "\r\n地块通知：序号为<color=yellow>22</color>的地块使用期已到期，现已被收回。", _g.Log);
         Assert.Empty(_g.Game.Popups());
     }
 

@@ -2,6 +2,7 @@ using Engine.Geometry;
 using Engine.Randomness;
 using Engine.UI;
 using Game.Core;
+using Game.Shell;
 using Game.Oilfield;
 using Game.Persistence;
 using Game.Tests.Core;
@@ -42,7 +43,7 @@ internal sealed class OilfieldGame : IDisposable
     public TestGame Game { get; }
     public ScriptedRandom Random { get; }
     public static KaicaiManager Oil => KaicaiManager.Instance;
-    public static PlayerData Company => PlayerData.Instance;
+    public static PlayerData Firm => PlayerData.Instance;
 
     public void Dispose() => Game.Dispose();
 
@@ -116,6 +117,7 @@ internal sealed class OilfieldGame : IDisposable
         ClickRow(Oil.开采买地列表父物体, "地块" + 序号);
         Click(Confirm);
         Click("面板层/开采买地界面/卡片/关闭按钮");
+        Click("面板层/开采界面/卡片/关闭按钮");
     }
 
     /// <summary>Starts extracting plot <paramref name="序号"/> from the my-plots panel.</summary>
@@ -135,7 +137,7 @@ internal sealed class OilfieldGame : IDisposable
             Second();
     }
 
-    public string Log => Shell.UIManager.Instance.游戏界面_日志内容显示.Text;
+    public string Log => UIManager.Instance.游戏界面_日志内容显示.Text;
 
     public static string LastLogLine(string log) => log[(log.LastIndexOf("\r\n", StringComparison.Ordinal) + 2)..];
 

@@ -12,7 +12,7 @@ public sealed class OilfieldSessionTests : IDisposable
 {
     private readonly OilfieldGame _g = new();
 
-    public OilfieldSessionTests() => Company.设置公司资金(1_000_000);
+    public OilfieldSessionTests() => Firm.设置公司资金(1_000_000);
 
     public void Dispose() => _g.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class OilfieldSessionTests : IDisposable
 
     private void StartAndRunTenSeconds()
     {
-        Oil.新增地块(70, 1, 4200, 100);
+        Oil.新增地块(70, 1, 4200, 1000);
         _g.StartExtraction(70);
         _g.Seconds(10);
         Assert.True(Oil.IsExtracting);
@@ -102,10 +102,10 @@ public sealed class OilfieldSessionTests : IDisposable
     {
         Assert.False(Oil.IsExtracting);
         Assert.False(Oil.开采过程界面.Shown);
-        long crude = Company.获取公司已装桶原油();
+        long crude = Firm.获取公司已装桶原油();
         string log = _g.Log;
         _g.Game.Wait(200, 1.0);
-        Assert.Equal(crude, Company.获取公司已装桶原油());
+        Assert.Equal(crude, Firm.获取公司已装桶原油());
         Assert.DoesNotContain("开采通知", _g.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("开采通知", log, StringComparison.Ordinal);
     }
@@ -142,7 +142,7 @@ public sealed class OilfieldSessionTests : IDisposable
         SaveManager.Instance.读取存档(1);
         AssertStoppedForGood();
         // The loaded game goes on: its calendar runs and nothing covers the main screen.
-        Assert.Same(null, _g.Game.Ui.TopModal());
+        Assert.Null(_g.Game.Ui.TopModal());
     }
 
     [Fact]

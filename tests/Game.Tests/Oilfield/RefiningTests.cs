@@ -10,8 +10,8 @@ public sealed class RefiningTests : IDisposable
 
     public RefiningTests()
     {
-        Company.设置公司等级(2);
-        Company.增加公司原油桶数(500);
+        Firm.设置公司等级(2);
+        Firm.增加公司原油桶数(500);
     }
 
     public void Dispose() => _g.Dispose();
@@ -32,7 +32,7 @@ public sealed class RefiningTests : IDisposable
         _g.Click(Card + "提炼按钮");
     }
 
-    private (long, long, long) Stocks() => (Company.获取公司资金(), Company.获取公司已装桶原油(), Company.获取公司已装桶成品油());
+    private (long, long, long) Stocks() => (Firm.获取公司资金(), Firm.获取公司已装桶原油(), Firm.获取公司已装桶成品油());
 
     [Fact]
     public void Ten_barrels_at_level_1_cost_300_dollars_and_20_barrels_of_crude()
@@ -103,7 +103,7 @@ public sealed class RefiningTests : IDisposable
     [InlineData("-1")]
     public void A_company_below_level_2_cannot_refine_whatever_it_types(string typed)
     {
-        Company.设置公司等级(1);
+        Firm.设置公司等级(1);
         Refine(typed);
         Assert.Equal(new[] { "公司等级未达到2级！" }, _g.Game.Popups());
         Assert.Empty(_g.Game.Dialogs());
@@ -122,9 +122,9 @@ public sealed class RefiningTests : IDisposable
     public void The_confirmation_checks_room_then_crude_then_funds_and_stops_at_the_first_that_fails(long finished, long crude, long funds, long n, string message)
     {
         Refine(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Company.增加公司成品油桶数(finished);
-        Company.扣除公司原油桶数(500 - crude);
-        Company.设置公司资金(funds);
+        Firm.增加公司成品油桶数(finished);
+        Firm.扣除公司原油桶数(500 - crude);
+        Firm.设置公司资金(funds);
         var before = Stocks();
         _g.Click(Confirm);
         Assert.Equal(message, _g.Game.Popups()[^1]);
@@ -151,20 +151,20 @@ public sealed class RefiningTests : IDisposable
     [Fact]
     public void Finished_stock_may_reach_the_warehouse_capacity_but_not_pass_it()
     {
-        Company.增加公司成品油桶数(990);
+        Firm.增加公司成品油桶数(990);
         Refine("11");
         _g.Click(Confirm);
         Assert.Equal("成品油仓库空间不足！", _g.Game.Popups()[^1]);
         Refine("10");
         _g.Click(Confirm);
-        Assert.Equal(1000L, Company.获取公司已装桶成品油());
+        Assert.Equal(1000L, Firm.获取公司已装桶成品油());
     }
 
     [Fact]
     public void Exactly_enough_crude_and_funds_are_used_up_to_nothing()
     {
-        Company.扣除公司原油桶数(500 - 40);
-        Company.设置公司资金(600);
+        Firm.扣除公司原油桶数(500 - 40);
+        Firm.设置公司资金(600);
         Refine("20");
         _g.Click(Confirm);
         Assert.Equal((0L, 0L, 20L), Stocks());
@@ -173,7 +173,7 @@ public sealed class RefiningTests : IDisposable
     [Fact]
     public void A_count_that_would_carry_the_finished_stock_past_64_bits_is_refused_before_any_other_check()
     {
-        Company.增加公司成品油桶数(long.MaxValue - 5);
+        Firm.增加公司成品油桶数(long.MaxValue - 5);
         Refine("10");
         Assert.Equal(new[] { "请输入桶数！" }, _g.Game.Popups());
         Assert.Empty(_g.Game.Dialogs());
@@ -202,9 +202,9 @@ public sealed class RefiningTests : IDisposable
         _g.Click("面板层/炼油界面/卡片/关闭按钮");
         Open();
         Assert.Equal("", Oil.炼油界面输入框.Text);
-        int day = Core.TimeManager.Instance.获取日期日份();
+        int day = Game.Core.TimeManager.Instance.获取日期日份();
         _g.Game.Wait(6);
-        Assert.Equal(day, Core.TimeManager.Instance.获取日期日份());
+        Assert.Equal(day, Game.Core.TimeManager.Instance.获取日期日份());
         _g.Game.Draw();
     }
 }

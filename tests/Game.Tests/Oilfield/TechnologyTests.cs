@@ -51,7 +51,7 @@ public sealed class TechnologyTests : IDisposable
     [Fact]
     public void Upgrading_exploration_four_times_costs_100000_to_400000_and_shortens_its_stage_to_4_seconds()
     {
-        Company.设置公司资金(1_000_000);
+        Firm.设置公司资金(1_000_000);
         _g.OpenTechnologies();
         var costs = new List<string>();
         for (int i = 0; i < 4; i++)
@@ -65,7 +65,7 @@ public sealed class TechnologyTests : IDisposable
             Assert.Equal(new[] { 10, 8, 6, 4 }[i], Oil.获取科技效果(1, Oil.获取科技等级(1)));
         }
         Assert.Equal(new[] { 100000, 200000, 300000, 400000 }.Select(c => "您确定要花费公司资金<color=yellow>$" + c + "</color>升级此项吗？"), costs);
-        Assert.Equal(0L, Company.获取公司资金());
+        Assert.Equal(0L, Firm.获取公司资金());
 
         int popups = _g.Game.Popups().Count;
         _g.ClickRow(Oil.开采科技列表父物体, "科技1");
@@ -81,25 +81,25 @@ public sealed class TechnologyTests : IDisposable
     [InlineData(99999, "公司资金不足！", 99999, 1)]
     public void An_upgrade_needs_funds_of_at_least_its_cost(long funds, string message, long fundsAfter, int levelAfter)
     {
-        Company.设置公司资金(funds);
+        Firm.设置公司资金(funds);
         _g.OpenTechnologies();
         _g.ClickRow(Oil.开采科技列表父物体, "科技9");
         _g.Click(Confirm);
         Assert.Equal(message, _g.Game.Popups()[^1]);
-        Assert.Equal((fundsAfter, levelAfter), (Company.获取公司资金(), Oil.获取科技等级(9)));
+        Assert.Equal((fundsAfter, levelAfter), (Firm.获取公司资金(), Oil.获取科技等级(9)));
     }
 
     [Fact]
     public void The_confirmation_checks_the_level_again_so_a_technology_never_passes_level_5()
     {
-        Company.设置公司资金(1_000_000);
+        Firm.设置公司资金(1_000_000);
         Oil.增加科技等级(3, 3);
         _g.OpenTechnologies();
         _g.ClickRow(Oil.开采科技列表父物体, "科技3");
         Oil.增加科技等级(3, 1);
         _g.Click(Confirm);
         Assert.Equal("此项已满级！", _g.Game.Popups()[^1]);
-        Assert.Equal((5, 1_000_000L), (Oil.获取科技等级(3), Company.获取公司资金()));
+        Assert.Equal((5, 1_000_000L), (Oil.获取科技等级(3), Firm.获取公司资金()));
     }
 
     [Fact]

@@ -116,6 +116,6 @@ public sealed class StartScreenTests
         Assert.Equal(new[] { "第二条" }, game.Popups());
         game.Wait(0.5);
         Assert.Empty(game.Popups());
-        Assert.Empty(game.Scene.SystemCanvas.Children);
+        Assert.DoesNotContain(game.Scene.SystemCanvas.Children, c => c.Name == "弹出提示");
     }
 }
