@@ -126,6 +126,15 @@ public sealed partial class WindowSession : IDisposable
         Thread.Sleep(250);
     }
 
+    /// <summary>Turns the mouse wheel at <paramref name="at"/>: positive notches scroll up, negative down, one a frame.</summary>
+    public void Wheel(Vec2 at, int notches)
+    {
+        Xdo("mousemove", "--window", WindowId, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+        Xdo("click", "--repeat", Math.Abs(notches).ToString(CultureInfo.InvariantCulture), "--delay", "150", notches > 0 ? "4" : "5");
+        Thread.Sleep(250);
+    }
+
     public void Key(string key)
     {
         Xdo("keydown", key);

@@ -13,7 +13,7 @@ public static class ExtractionPainting
     private static readonly Rgba Done = Rgba.Hex(0x13FF00);
 
     /// <summary>A drilling rig whose drill string turns and sinks during the preparations; a pump jack nodding while it pumps.</summary>
-    public static void Draw(IPainter p, Rect r, int stage)
+    public static void Draw(IPainter p, Rect r, int stage, float pumped)
     {
         float t = (float)p.Time;
         OilfieldPainting.Sky(p, r with { H = r.H * 0.7f }, Rgba.Hex(0x2C4A6E), Rgba.Hex(0xC9A77A));
@@ -25,7 +25,7 @@ public static class ExtractionPainting
 
         var foot = new Vec2(r.X + r.W * 0.5f, ground.Y);
         if (stage >= ExtractionStages.Pumping)
-            Pumping(p, r, ground, foot, t);
+            Pumping(p, r, ground, t, pumped);
         else
             Drilling(p, r, ground, foot, t, stage);
     }
@@ -50,22 +50,29 @@ public static class ExtractionPainting
         }
     }
 
-    private static void Pumping(IPainter p, Rect r, Rect ground, Vec2 foot, float t)
+    private static void Pumping(IPainter p, Rect r, Rect ground, float t, float pumped)
     {
-        OilfieldPainting.PumpJack(p, foot, r.H * 0.42f, t * 2.2f, Steel, Paint);
-        OilfieldPainting.Tank(p, new Vec2(r.X + r.W * 0.85f, ground.Y), 52, 40, Rgba.Hex(0xD9D2C5), Rgba.Hex(0xC0392B));
-        // Crude runs along the pipe to the tank in drops.
-        float pipeY = ground.Y - 5;
-        p.FillRect(new Rect(foot.X, pipeY - 3, r.X + r.W * 0.85f - 26 - foot.X, 6), Rgba.Hex(0x8E8273));
-        for (int i = 0; i < 4; i++)
+        float size = r.H * 0.42f;
+        var foot = new Vec2(r.X + r.W * 0.34f, ground.Y);
+        OilfieldPainting.PumpJack(p, foot, size, t * 2.2f, Steel, Paint);
+        // The well is under the horse head, in front of the jack.
+        float well = foot.X + size * 0.64f;
+        p.Line(new Vec2(well, ground.Y), new Vec2(well, ground.Bottom - 18), 2, Rgba.Hex(0x8E8273));
+        p.FillRoundedRect(new Rect(well - 46, ground.Bottom - 26, 92, 18), 9, Crude.WithAlpha(0.8f * (1 - pumped) + 0.1f));
+
+        // Crude runs along the pipe to the tank in drops, and the tank fills as the plot empties.
+        var tankFoot = new Vec2(r.X + r.W * 0.86f, ground.Y);
+        const float tankW = 52, tankH = 48;
+        float pipeY = ground.Y - 5, pipeEnd = tankFoot.X - tankW / 2;
+        p.FillRect(new Rect(well, pipeY - 3, pipeEnd - well, 6), Rgba.Hex(0x8E8273));
+        for (int i = 0; i < 3; i++)
         {
-            float k = (t * 0.6f + i * 0.25f) % 1f;
-            float x = foot.X + k * (r.X + r.W * 0.85f - 26 - foot.X);
-            p.FillCircle(new Vec2(x, pipeY), 2.2f, Crude);
+            float k = (t * 0.8f + i / 3f) % 1f;
+            p.FillCircle(new Vec2(well + k * (pipeEnd - well), pipeY), 2.2f, Crude);
         }
-        // The oil below the well.
-        p.FillRoundedRect(new Rect(foot.X - 46, ground.Bottom - 26, 92, 18), 9, Crude.WithAlpha(0.8f));
-        p.Line(new Vec2(foot.X, ground.Y), new Vec2(foot.X, ground.Bottom - 18), 2, Rgba.Hex(0x8E8273));
+        OilfieldPainting.Tank(p, tankFoot, tankW, tankH, Rgba.Hex(0xD9D2C5), Rgba.Hex(0xC0392B));
+        float level = (tankH - 8) * pumped;
+        p.FillRect(new Rect(tankFoot.X + tankW / 2 - 7, tankFoot.Y - 4 - level, 4, level), Crude);
     }
 
     /// <summary>The eight stages: done ones in green, the running one in amber, those to come dim.</summary>

@@ -16,7 +16,7 @@ public static class OilfieldPanels
         var column = parts.Body.Add(Stack.Column("选项", 0, 0, parts.Body.Rect.W, 14));
         Entry(column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期180天。", oil.控制开采买地界面显示);
         Entry(column, "我的地块按钮", "我的地块", "查看已租用的地块，选择一块开始开采。", oil.控制开采我的地块界面显示);
-        Entry(column, "科技按钮", "开采科技", "升级技术，缩短开采工序、提高产量、降低炼油成本。", oil.控制开采科技界面显示);
+        Entry(column, "科技按钮", "开采科技", "缩短开采工序、提高采油速度、降低炼油成本。", oil.控制开采科技界面显示);
         Entry(column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级2级起）。", oil.控制炼油界面显示);
         return parts.Layer;
     }
@@ -64,7 +64,7 @@ public static class OilfieldPanels
 
     public static Panel BuildTechnologies(KaicaiManager oil)
     {
-        var parts = Kit.Card("开采科技界面", "开采科技", ListWidth + 60, ListHeight + 40, oil.控制开采科技界面显示);
+        var parts = Kit.Card("开采科技界面", "开采科技", ListWidth + 60, ListHeight + 60, oil.控制开采科技界面显示);
         Hint(parts.Body, "点击一项技术升级一级，最高5级。升级费用为当前等级×$100000。");
         var list = new RowList<科技属性>("开采科技列表", ListRect(parts.Body),
             new ListColumn<科技属性>[]
@@ -75,7 +75,7 @@ public static class OilfieldPanels
                 new("当前效果", t => TechnologyText.Effect(t), Width: 150, Align: Align.End) { Colour = Theme.TextMuted },
                 new("升级费用", t => TechnologyText.NextCost(t), Width: 130, Align: Align.End) { Colour = Theme.TextMuted },
             },
-            t => t.序号, _ => oil.科技升级(), "没有可升级的技术", rowHeight: 46, rowName: t => "科技" + t.序号);
+            t => t.序号, _ => oil.科技升级(), "没有可升级的技术", rowHeight: 42, rowName: t => "科技" + t.序号);
         parts.Body.Add(list.Root);
         (oil.开采科技列表, oil.开采科技列表父物体, oil.开采科技信息条预制体) = (list, list.Container, list.RowTemplate);
         return parts.Layer;

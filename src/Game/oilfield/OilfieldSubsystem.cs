@@ -16,7 +16,7 @@ public sealed class OilfieldSubsystem : ISubsystem
         oil.开采科技界面 = scene.Panels.Add(OilfieldPanels.BuildTechnologies(oil));
         oil.炼油界面 = scene.Panels.Add(RefiningPanel.Build(oil, scene));
         // Above every panel and below the dialogs and messages opened later.
-        oil.开采过程界面 = scene.SystemCanvas.Add(ExtractionPanel.Build(oil));
+        oil.开采过程界面 = scene.SystemCanvas.Add(ExtractionPanel.Build(oil, scene));
 
         var main = UIManager.Instance.游戏主界面;
         MainScreen.AddNavButton(main, "开采按钮", "油田开采", oil.控制开采界面显示);

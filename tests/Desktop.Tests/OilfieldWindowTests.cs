@@ -1,0 +1,192 @@
+using Engine;
+using Engine.Geometry;
+using Engine.Serialization;
+using Engine.UI;
+using Game;
+using Game.Core;
+using Game.Oilfield;
+using Game.Persistence;
+using Game.Shell;
+using Game.Shell.UI;
+using Xunit.Abstractions;
+using static Desktop.Tests.WindowSession;
+
+namespace Desktop.Tests;
+
+public sealed class OilfieldWindowTests
+{
+    private const string Card = "面板层/角色创建界面/卡片/内容/";
+    private const string Nav = "屏幕层/游戏主界面/导航栏/";
+    private const string Hub = "面板层/开采界面/卡片/内容/选项/";
+    private const string Progress = "系统画布/开采过程界面/卡片/";
+    private readonly ITestOutputHelper _output;
+
+    public OilfieldWindowTests(ITestOutputHelper output) => _output = output;
+
+    private static SaveData Read(string path)
+    {
+        using var s = File.OpenRead(path);
+        return NrbfSerializer.Read<SaveData>(s);
+    }
+
+    /// <summary>Where the row of index <paramref name="index"/> of a list is, once the list has been scrolled by <paramref name="offset"/>.</summary>
+    private static Vec2 RowCentre(string container, int index, float offset = 0)
+    {
+        var c = RectOf(container);
+        return new Vec2(c.X + c.W / 2, c.Y + index * (RowList<买地属性>.DefaultRowHeight + RowList<买地属性>.RowGap) + RowList<买地属性>.DefaultRowHeight / 2 - offset);
+    }
+
+    /// <summary>A point inside the cell of <paramref name="stage"/> in the progress panel's stage list, clear of its text.</summary>
+    private static Vec2 StageCell(int stage)
+    {
+        var r = RectOf(Progress + "工序列表");
+        int i = stage - 1;
+        return new Vec2(r.X + (i % 4) * r.W / 4 + 8, r.Y + (i / 4) * r.H / 2 + 8);
+    }
+
+    [Fact]
+    public void A_new_player_is_refused_refining_leases_a_plot_and_starts_its_extraction()
+    {
+        var home = Screenshots.NewDataHome();
+        var shots = Screenshots.FolderFor("oilfield-new-player");
+        _output.WriteLine("screenshots in " + shots);
+        using var game = new WindowSession(home, shots, _output);
+        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click(Card + "角色创建公司名称输入框");
+        game.Paste("大漠石油");
+        game.Click(Card + "角色创建玩家姓名输入框");
+        game.TypeAscii("Wang");
+        var dropdown = RectOf(Card + "角色创建游戏难度选择框");
+        game.ClickAt(dropdown.Center);
+        game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
+        game.Click(Card + "确定按钮");
+        game.Click("面板层/存档界面/卡片/内容/写档_存档1按钮");
+        var founded = Read(Path.Combine(DataFolder(home), "save_1"));
+        Assert.Equal(10000L, founded.player[0].公司资金);
+
+        // Refining needs a company of level 2.
+        game.Click(Nav + "炼油按钮");
+        game.Click("面板层/炼油界面/卡片/内容/炼油界面输入框");
+        game.TypeAscii("10");
+        game.Click("面板层/炼油界面/卡片/内容/提炼按钮");
+        game.Shot("refining-refused-at-level-1");
+        game.Key("Escape");
+
+        game.Click(Nav + "开采按钮");
+        game.Shot("oil-field-card");
+        game.Click(Hub + "买地按钮栏/买地按钮");
+        game.Shot("land-offers");
+
+        // The first offer the starting funds pay for, with the fee of its extraction.
+        int index = founded.买地列表.FindIndex(o => o.价格 + LandRatings.ExtractionFee(o.评级) <= 10000);
+        Assert.True(index >= 0, "no offer of the new game is affordable");
+        const string offers = "面板层/开采买地界面/卡片/内容/开采买地列表/列表/Viewport/Content/列表父物体";
+        float offset = 0;
+        if (index >= 6)
+        {
+            int notches = index - 5;
+            game.Wheel(RectOf("面板层/开采买地界面/卡片/内容/开采买地列表/列表").Center, -notches);
+            float range = founded.买地列表.Count * 58 - 6 - RectOf("面板层/开采买地界面/卡片/内容/开采买地列表/列表/Viewport").H;
+            offset = Math.Min(notches * 60, range);
+        }
+        game.ClickAt(RowCentre(offers, index, offset));
+        game.Shot("lease-question");
+        game.Key("Return");
+        game.Shot("leased");
+        game.Key("Escape");
+
+        game.Click(Hub + "我的地块按钮栏/我的地块按钮");
+        game.Shot("my-plots-180-days");
+        game.ClickAt(RowCentre("面板层/开采我的地块界面/卡片/内容/开采我的地块列表/列表/Viewport/Content/列表父物体", 0));
+        game.Shot("extraction-question");
+        game.Key("Return");
+        Thread.Sleep(2500);
+        var exploring = game.Shot("exploring");
+        Assert.True(Near(Pixel(exploring, StageCell(1)), Theme.Accent), "the progress panel does not show exploration running");
+        Assert.False(Near(Pixel(exploring, StageCell(2)), Theme.Accent), "drilling shows as running during exploration");
+
+        // Nothing beneath the panel answers: not the keys, not the navigation.
+        game.Key("Escape");
+        game.Click(Nav + "存档按钮");
+        var still = game.Shot("still-covered");
+        Assert.True(Near(Pixel(still, StageCell(1)), Theme.Accent), "the progress panel went away before the plot was empty");
+        Assert.False(game.HasExited);
+    }
+
+    /// <summary>
+    /// A company that has bought every technology to its last level, with a small plot of 1400
+    /// gallons and 990 barrels in its one crude warehouse, saved in slot 1 of <paramref name="home"/>.
+    /// </summary>
+    private static void PrepareUpgradedCompany(string home)
+    {
+        var dir = Path.Combine(home, "钻塔纪元");
+        var scene = GameBuilder.Build(Platform.Headless(dir));
+        scene.Loop.Frame();
+        SaveManager.Instance.同意隐私政策();
+        var ui = UIManager.Instance;
+        ui.控制角色创建界面显示();
+        ui.角色创建公司名称输入框.Text = "长城能源";
+        ui.角色创建玩家姓名输入框.Text = "Li";
+        ui.角色创建游戏难度选择框.Value = 1;
+        ui.角色创建进入();
+        var oil = KaicaiManager.Instance;
+        foreach (var t in oil.科技列表)
+            t.等级 = TechnologyTable.MaxLevel;
+        oil.新增地块(12, 1, 1400, 90);
+        PlayerData.Instance.增加公司原油桶数(990);
+        PlayerData.Instance.设置公司资金(50000);
+        SaveManager.Instance.保存手动存档(1);
+    }
+
+    [Fact]
+    public void An_upgraded_company_extracts_a_plot_through_every_stage_and_the_crude_lands_in_storage()
+    {
+        var home = Screenshots.NewDataHome();
+        var shots = Screenshots.FolderFor("oilfield-extraction");
+        _output.WriteLine("screenshots in " + shots);
+        PrepareUpgradedCompany(home);
+        var slot = Path.Combine(DataFolder(home), "save_1");
+
+        using var game = new WindowSession(home, shots, _output);
+        game.Click("屏幕层/开始界面/继续游戏按钮");
+        game.Click("面板层/继续游戏界面/卡片/内容/读档_存档1按钮");
+        game.Click(Nav + "开采按钮");
+        game.Click(Hub + "科技按钮栏/科技按钮");
+        game.Shot("technologies-at-level-5");
+        game.Key("Escape");
+        game.Click(Hub + "我的地块按钮栏/我的地块按钮");
+        game.ClickAt(RowCentre("面板层/开采我的地块界面/卡片/内容/开采我的地块列表/列表/Viewport/Content/列表父物体", 0));
+        game.Key("Return");
+        var started = DateTime.UtcNow;
+
+        // At the last level the seven stages take 4, 4, 1, 2, 4, 1 and 4 seconds, then 280 gallons a second are pumped.
+        SleepUntil(started, 1.6);
+        var exploring = game.Shot("exploring");
+        Assert.True(Near(Pixel(exploring, StageCell(1)), Theme.Accent), "exploration is not shown running");
+        SleepUntil(started, 11.5);
+        var cementing = game.Shot("cementing");
+        Assert.True(Near(Pixel(cementing, StageCell(5)), Theme.Accent), "cementing is not shown running 11 seconds in");
+        SleepUntil(started, 21.6);
+        var pumping = game.Shot("pumping");
+        Assert.True(Near(Pixel(pumping, StageCell(8)), Theme.Accent), "pumping is not shown running 21 seconds in");
+        SleepUntil(started, 26);
+        var done = game.Shot("completed-main-screen-log");
+        Assert.False(Near(Pixel(done, StageCell(8)), Theme.Accent), "the progress panel is still up after the plot was emptied");
+
+        game.Click(Nav + "存档按钮");
+        var after = Read(slot);
+        // 1400 gallons are 33 barrels: 10 fit beside the 990, 23 are sold at $35.
+        Assert.Equal(1000L, after.player[0].已装桶原油);
+        Assert.Equal(50000L - 1000 + 23 * 35, after.player[0].公司资金);
+        Assert.Empty(after.地块列表);
+        Assert.False(game.HasExited);
+    }
+
+    private static void SleepUntil(DateTime start, double seconds)
+    {
+        var wait = start.AddSeconds(seconds) - DateTime.UtcNow;
+        if (wait > TimeSpan.Zero)
+            Thread.Sleep(wait);
+    }
+}
