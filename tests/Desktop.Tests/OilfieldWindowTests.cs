@@ -16,8 +16,7 @@ namespace Desktop.Tests;
 public sealed class OilfieldWindowTests
 {
     private const string Card = "面板层/角色创建界面/卡片/内容/";
-    private const string Nav = "屏幕层/游戏主界面/导航栏/";
-    private const string Hub = "面板层/开采界面/卡片/内容/选项/";
+    private const string Nav = "屏幕层/游戏主界面/导航栏/导航按钮/";
     private const string Progress = "系统画布/开采过程界面/卡片/";
     private readonly ITestOutputHelper _output;
 
@@ -29,11 +28,12 @@ public sealed class OilfieldWindowTests
         return NrbfSerializer.Read<SaveData>(s);
     }
 
-    /// <summary>Where the row of index <paramref name="index"/> of a list is, once the list has been scrolled by <paramref name="offset"/>.</summary>
-    private static Vec2 RowCentre(string container, int index, float offset = 0)
+    /// <summary>Where the row of index <paramref name="index"/> of a card's list is, once the list has been scrolled by <paramref name="offset"/>.</summary>
+    private static Vec2 RowCentre(string card, int index, float offset = 0)
     {
-        var c = RectOf(container);
-        return new Vec2(c.X + c.W / 2, c.Y + index * (RowList<买地属性>.DefaultRowHeight + RowList<买地属性>.RowGap) + RowList<买地属性>.DefaultRowHeight / 2 - offset);
+        var view = RectIn(card, "Viewport");
+        const float step = RowList<买地属性>.DefaultRowHeight + RowList<买地属性>.RowGap;
+        return new Vec2(view.X + view.W / 2, view.Y + index * step + RowList<买地属性>.DefaultRowHeight / 2 - offset);
     }
 
     /// <summary>A point inside the cell of <paramref name="stage"/> in the progress panel's stage list, clear of its text.</summary>
@@ -52,7 +52,7 @@ public sealed class OilfieldWindowTests
         _output.WriteLine("screenshots in " + shots);
         using var game = new WindowSession(home, shots, _output);
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
         game.Paste("大漠石油");
         game.Click(Card + "角色创建玩家姓名输入框");
@@ -60,45 +60,44 @@ public sealed class OilfieldWindowTests
         var dropdown = RectOf(Card + "角色创建游戏难度选择框");
         game.ClickAt(dropdown.Center);
         game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
-        game.Click(Card + "确定按钮");
-        game.Click("面板层/存档界面/卡片/内容/写档_存档1按钮");
+        game.ClickIn("角色创建界面", "确定按钮");
+        game.ClickIn("存档界面", "写档_存档1按钮");
         var founded = Read(Path.Combine(DataFolder(home), "save_1"));
         Assert.Equal(10000L, founded.player[0].公司资金);
 
         // Refining needs a company of level 2.
         game.Click(Nav + "炼油按钮");
-        game.Click("面板层/炼油界面/卡片/内容/炼油界面输入框");
+        game.ClickIn("炼油界面", "炼油界面输入框");
         game.TypeAscii("10");
-        game.Click("面板层/炼油界面/卡片/内容/提炼按钮");
+        game.ClickIn("炼油界面", "提炼按钮");
         game.Shot("refining-refused-at-level-1");
         game.Key("Escape");
 
         game.Click(Nav + "开采按钮");
         game.Shot("oil-field-card");
-        game.Click(Hub + "买地按钮栏/买地按钮");
+        game.ClickIn("开采界面", "买地按钮");
         game.Shot("land-offers");
 
         // The first offer the starting funds pay for, with the fee of its extraction.
         int index = founded.买地列表.FindIndex(o => o.价格 + LandRatings.ExtractionFee(o.评级) <= 10000);
         Assert.True(index >= 0, "no offer of the new game is affordable");
-        const string offers = "面板层/开采买地界面/卡片/内容/开采买地列表/列表/Viewport/Content/列表父物体";
         float offset = 0;
         if (index >= 6)
         {
             int notches = index - 5;
-            game.Wheel(RectOf("面板层/开采买地界面/卡片/内容/开采买地列表/列表").Center, -notches);
-            float range = founded.买地列表.Count * 58 - 6 - RectOf("面板层/开采买地界面/卡片/内容/开采买地列表/列表/Viewport").H;
+            game.Wheel(RectIn("开采买地界面", "Viewport").Center, -notches);
+            float range = founded.买地列表.Count * 58 - 6 - RectIn("开采买地界面", "Viewport").H;
             offset = Math.Min(notches * 60, range);
         }
-        game.ClickAt(RowCentre(offers, index, offset));
+        game.ClickAt(RowCentre("开采买地界面", index, offset));
         game.Shot("lease-question");
         game.Key("Return");
         game.Shot("leased");
         game.Key("Escape");
 
-        game.Click(Hub + "我的地块按钮栏/我的地块按钮");
+        game.ClickIn("开采界面", "我的地块按钮");
         game.Shot("my-plots-180-days");
-        game.ClickAt(RowCentre("面板层/开采我的地块界面/卡片/内容/开采我的地块列表/列表/Viewport/Content/列表父物体", 0));
+        game.ClickAt(RowCentre("开采我的地块界面", 0));
         game.Shot("extraction-question");
         game.Key("Return");
         Thread.Sleep(2500);
@@ -149,21 +148,22 @@ public sealed class OilfieldWindowTests
         var slot = Path.Combine(DataFolder(home), "save_1");
 
         using var game = new WindowSession(home, shots, _output);
-        game.Click("屏幕层/开始界面/继续游戏按钮");
-        game.Click("面板层/继续游戏界面/卡片/内容/读档_存档1按钮");
+        game.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");
+        game.ClickIn("继续游戏界面", "读档_存档1按钮");
         game.Click(Nav + "开采按钮");
-        game.Click(Hub + "科技按钮栏/科技按钮");
+        game.ClickIn("开采界面", "科技按钮");
         game.Shot("technologies-at-level-5");
         game.Key("Escape");
-        game.Click(Hub + "我的地块按钮栏/我的地块按钮");
-        game.ClickAt(RowCentre("面板层/开采我的地块界面/卡片/内容/开采我的地块列表/列表/Viewport/Content/列表父物体", 0));
+        game.ClickIn("开采界面", "我的地块按钮");
+        game.ClickAt(RowCentre("开采我的地块界面", 0));
         game.Key("Return");
         var started = DateTime.UtcNow;
 
         // At the last level the seven stages take 4, 4, 1, 2, 4, 1 and 4 seconds, then 280 gallons a second are pumped.
-        SleepUntil(started, 1.6);
-        var exploring = game.Shot("exploring");
-        Assert.True(Near(Pixel(exploring, StageCell(1)), Theme.Accent), "exploration is not shown running");
+        // Drilling shows from the 3rd to the 7th second, once the "开始开采！" message has gone.
+        SleepUntil(started, 4.5);
+        var drilling = game.Shot("drilling");
+        Assert.True(Near(Pixel(drilling, StageCell(2)), Theme.Accent), "drilling is not shown running 4 seconds in");
         SleepUntil(started, 11.5);
         var cementing = game.Shot("cementing");
         Assert.True(Near(Pixel(cementing, StageCell(5)), Theme.Accent), "cementing is not shown running 11 seconds in");

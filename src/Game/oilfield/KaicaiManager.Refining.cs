@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Shell.UI;
 
 namespace Game.Oilfield;
 
@@ -31,9 +32,10 @@ public sealed partial class KaicaiManager
             Ui.弹出提示("公司等级未达到2级！");
             return;
         }
-        if (!ReadBarrels(out long n))
+        if (炼油界面输入框.ReadInt64(out long n) == Typed.NotANumber)
             return;
         long cost = CurrentEffect(TechnologyTable.Refining);
+        // An empty field reads as 0 and is refused like any count below 1.
         if (n < 1 || !Fits(n, cost))
         {
             Ui.弹出提示("请输入桶数！");
@@ -44,7 +46,7 @@ public sealed partial class KaicaiManager
 
     public void 炼油_提炼逻辑()
     {
-        if (!ReadBarrels(out long n))
+        if (炼油界面输入框.ReadInt64(out long n) == Typed.NotANumber)
             return;
         var company = PlayerData.Instance;
         long cost = CurrentEffect(TechnologyTable.Refining);
@@ -73,21 +75,6 @@ public sealed partial class KaicaiManager
         company.增加公司成品油桶数(n);
         Ui.弹出提示("提炼完成！");
         Ui.新增日志("炼油通知：提炼完成，<color=yellow>" + n + "</color>桶成品油已入库。");
-    }
-
-    /// <summary>
-    /// Reads the typed count. False, with nothing said, for text that is not a number; an empty
-    /// field reads as 0, which the callers refuse with a message.
-    /// </summary>
-    private bool ReadBarrels(out long n)
-    {
-        var text = 炼油界面输入框.Text;
-        if (text.Length == 0)
-        {
-            n = 0;
-            return true;
-        }
-        return long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n);
     }
 
     /// <summary>

@@ -12,20 +12,21 @@ public static class OilfieldPanels
     /// <summary>The oil-field card: four ways on, each with a line saying what it is for.</summary>
     public static Panel BuildHub(KaicaiManager oil)
     {
-        var parts = Kit.Card("开采界面", "油田", 600, 500, oil.控制开采界面显示);
-        var column = parts.Body.Add(Stack.Column("选项", 0, 0, parts.Body.Rect.W, 14));
-        Entry(column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期180天。", oil.控制开采买地界面显示);
-        Entry(column, "我的地块按钮", "我的地块", "查看已租用的地块，选择一块开始开采。", oil.控制开采我的地块界面显示);
-        Entry(column, "科技按钮", "开采科技", "缩短开采工序、提高采油速度、降低炼油成本。", oil.控制开采科技界面显示);
-        Entry(column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级2级起）。", oil.控制炼油界面显示);
+        var parts = Kit.FittedCard("开采界面", "油田", 600, oil.控制开采界面显示, spacing: 10);
+        Entry(parts.Column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期180天。", oil.控制开采买地界面显示);
+        Entry(parts.Column, "我的地块按钮", "我的地块", "查看已租用的地块，选择一块开始开采。", oil.控制开采我的地块界面显示);
+        Entry(parts.Column, "科技按钮", "开采科技", "缩短开采工序、提高采油速度、降低炼油成本。", oil.控制开采科技界面显示);
+        Entry(parts.Column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级2级起）。", oil.控制炼油界面显示);
         return parts.Layer;
     }
 
     private static void Entry(Stack column, string name, string caption, string help, Action open)
     {
-        var row = column.Add(new Widget(name + "栏", new Rect(0, 0, column.Rect.W, 78)));
-        row.Add(Kit.Button(name, new Rect(0, 12, 170, 54), caption, ButtonStyle.Primary, open));
-        row.Add(new Label("说明", new Rect(190, 0, column.Rect.W - 190, 78), help, Theme.SmallSize) { Colour = Theme.TextMuted, Wrap = true });
+        var row = column.Add(Stack.Row(name + "栏", new Rect(0, 0, column.Rect.W, Kit.ControlHeight + 16), 20));
+        row.CrossAlign = Align.Center;
+        row.Stretch = false;
+        row.Add(Kit.Button(name, new Rect(0, 0, 170, Kit.ControlHeight), caption, ButtonStyle.Primary, open));
+        row.Fill(new Label("说明", new Rect(0, 0, 0, Kit.ControlHeight + 16), help, Theme.SmallSize) { Colour = Theme.TextMuted, Wrap = true });
     }
 
     public static Panel BuildOffers(KaicaiManager oil)

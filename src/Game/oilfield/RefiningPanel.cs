@@ -10,25 +10,22 @@ public static class RefiningPanel
 {
     public static Panel Build(KaicaiManager oil, GameScene scene)
     {
-        var parts = Kit.Card("炼油界面", "炼油厂", 620, 440, oil.控制炼油界面显示);
-        var body = parts.Body;
-        oil.炼油界面信息显示 = body.Add(new Label("炼油界面信息显示", new Rect(0, 0, body.Rect.W, 80), "", Theme.BodySize)
+        var parts = Kit.FittedCard("炼油界面", "炼油厂", 620, oil.控制炼油界面显示);
+        var column = parts.Column;
+        oil.炼油界面信息显示 = column.Add(new Label("炼油界面信息显示", new Rect(0, 0, 0, 72), "", Theme.BodySize)
         {
             Wrap = true,
             VAlign = Align.Start,
             LineGap = 0.3f,
         });
-        var stocks = body.Add(new Label("库存显示", new Rect(0, 96, body.Rect.W, 60), "", Theme.SmallSize)
-        {
-            Wrap = true,
-            VAlign = Align.Start,
-            Colour = Theme.TextMuted,
-        });
-        body.Add(new Label("输入标题", new Rect(0, 172, body.Rect.W, 28), "提炼成品油（桶）", Theme.SmallSize) { Colour = Theme.TextMuted });
-        oil.炼油界面输入框 = body.Add(new InputField("炼油界面输入框", new Rect(0, 204, body.Rect.W - 190, 52), "输入要提炼的成品油桶数") { CharacterLimit = 24 });
-        body.Add(Kit.Button("提炼按钮", new Rect(body.Rect.W - 170, 204, 170, 52), "提炼", ButtonStyle.Primary, oil.炼油_提炼));
+        var stocks = column.Add(new Label("库存显示", new Rect(0, 0, 0, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
+        column.Gap(8);
+        oil.炼油界面输入框 = Kit.NumberField("炼油界面输入框", "成品油桶数");
+        var form = Kit.FormRow("提炼栏", column.Rect.W, "提炼", oil.炼油界面输入框, "提炼按钮", "提炼", oil.炼油_提炼, labelWidth: 60);
+        column.Add(form.Row);
+        column.Add(new Label("说明", new Rect(0, 0, 0, 30), "输入要得到的成品油桶数，每桶消耗2桶原油。", Theme.SmallSize) { Colour = Theme.TextDim });
 
-        // The stocks change while the card is open (a refining, a confirmed export elsewhere), so they follow every frame.
+        // The stocks change while the card is open (after a refining), so they follow every frame.
         scene.Loop.OnUpdate(() =>
         {
             if (parts.Layer.Shown)

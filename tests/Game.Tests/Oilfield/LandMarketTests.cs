@@ -226,7 +226,7 @@ public sealed class LandMarketTests : IDisposable
         Assert.False(Oil.开采买地界面.Shown);
         Assert.Empty(Rows(Oil.开采买地列表父物体));
         Oil.买地列表.RemoveAt(0);
-        _g.Click(Hub + "买地按钮栏/买地按钮");
+        _g.Hub("买地按钮");
         _g.Game.Frame();
         Assert.Equal(Oil.买地列表.Select(o => "地块" + o.序号), Rows(Oil.开采买地列表父物体).Select(r => r.Name));
     }

@@ -15,8 +15,6 @@ namespace Game.Tests.Oilfield;
 /// </summary>
 internal sealed class OilfieldGame : IDisposable
 {
-    public const string Nav = "屏幕层/游戏主界面/导航栏/";
-    public const string Hub = "面板层/开采界面/卡片/内容/选项/";
     public const string Confirm = "系统画布/提示对话框/窗口/确定按钮";
     public const string Cancel = "系统画布/提示对话框/窗口/取消按钮";
 
@@ -49,28 +47,34 @@ internal sealed class OilfieldGame : IDisposable
 
     public void Click(string path) => Game.Click(path);
 
+    /// <summary>Presses a navigation button of the main screen.</summary>
+    public void Nav(string button) => Game.Screen("游戏主界面").Click(button);
+
+    /// <summary>Presses one of the oil-field card's buttons.</summary>
+    public void Hub(string button) => Game.Card("开采界面").Click(button);
+
     public void OpenHub()
     {
         if (!Oil.开采界面.Shown)
-            Click(Nav + "开采按钮");
+            Nav("开采按钮");
     }
 
     public void OpenOffers()
     {
         OpenHub();
-        Click(Hub + "买地按钮栏/买地按钮");
+        Hub("买地按钮");
     }
 
     public void OpenPlots()
     {
         OpenHub();
-        Click(Hub + "我的地块按钮栏/我的地块按钮");
+        Hub("我的地块按钮");
     }
 
     public void OpenTechnologies()
     {
         OpenHub();
-        Click(Hub + "科技按钮栏/科技按钮");
+        Hub("科技按钮");
     }
 
     /// <summary>The rows shown in a list, top to bottom.</summary>

@@ -18,7 +18,7 @@ public sealed class OilfieldSessionTests : IDisposable
 
     private void SaveTo(int slot)
     {
-        _g.Click(Nav + "存档按钮");
+        _g.Nav("存档按钮");
         SaveManager.Instance.保存手动存档(slot);
     }
 
@@ -26,8 +26,8 @@ public sealed class OilfieldSessionTests : IDisposable
     {
         UIManager.Instance.游戏主界面.Hide();
         UIManager.Instance.开始界面.Show();
-        _g.Click("屏幕层/开始界面/继续游戏按钮");
-        _g.Click("面板层/继续游戏界面/卡片/内容/读档_存档" + slot + "按钮");
+        _g.Game.Screen("开始界面").Click("继续游戏按钮");
+        _g.Game.Card("继续游戏界面").Click("读档_存档" + slot + "按钮");
     }
 
     private static string Snapshot()

@@ -1,11 +1,11 @@
 using Game.Oilfield;
+using Game.Shell.UI;
 using static Game.Tests.Oilfield.OilfieldGame;
 
 namespace Game.Tests.Oilfield;
 
 public sealed class RefiningTests : IDisposable
 {
-    private const string Card = "面板层/炼油界面/卡片/内容/";
     private readonly OilfieldGame _g = new();
 
     public RefiningTests()
@@ -16,20 +16,22 @@ public sealed class RefiningTests : IDisposable
 
     public void Dispose() => _g.Dispose();
 
+    private PanelProbe Refinery => _g.Game.Card("炼油界面");
+
     private void Open()
     {
         if (!Oil.炼油界面.Shown)
-            _g.Click(Nav + "炼油按钮");
+            _g.Nav("炼油按钮");
     }
 
     private void Refine(string typed)
     {
         Open();
-        _g.Click(Card + "炼油界面输入框");
+        Refinery.Click("炼油界面输入框");
         Oil.炼油界面输入框.Text = "";
         if (typed.Length > 0)
             _g.Game.Type(typed);
-        _g.Click(Card + "提炼按钮");
+        Refinery.Click("提炼按钮");
     }
 
     private (long, long, long) Stocks() => (Firm.获取公司资金(), Firm.获取公司已装桶原油(), Firm.获取公司已装桶成品油());
@@ -48,37 +50,37 @@ public sealed class RefiningTests : IDisposable
         // The card stays open with the count, so the same again is one press away.
         Assert.True(Oil.炼油界面.Shown);
         Assert.Equal("10", Oil.炼油界面输入框.Text);
-        _g.Click(Card + "提炼按钮");
+        Refinery.Click("提炼按钮");
         _g.Click(Confirm);
         Assert.Equal((9400L, 460L, 20L), Stocks());
     }
 
-    public static TheoryData<string, string?> Inputs => new()
+    public static TheoryData<string, string, string?> Inputs => new()
     {
-        // typed, the message (null: the request ends silently)
-        { "", "请输入桶数！" },
-        { "0", "请输入桶数！" },
-        { "-3", "请输入桶数！" },
-        { "   ", null },
-        { "1e3", null },
-        { "１２", null },
-        { "石油", null },
-        { "12桶", null },
-        { "9223372036854775808", null },
-        { "-9223372036854775809", null },
-        { new string('9', 10000), null },
+        // typed, what the field keeps of it (digits and a leading minus), the message (null: the request ends silently)
+        { "", "", "请输入桶数！" },
+        { "   ", "", "请输入桶数！" },
+        { "石油", "", "请输入桶数！" },
+        { "１２", "", "请输入桶数！" },
+        { "0", "0", "请输入桶数！" },
+        { "-3", "-3", "请输入桶数！" },
+        { "--3", "-3", "请输入桶数！" },
+        { "9223372036854775808", "9223372036854775808", null },
+        { "-9223372036854775809", "-9223372036854775809", null },
+        { new string('9', 10000), new string('9', Kit.NumberLimit), null },
         // In range, but 2 × N or N × cost would not be: refused, never wrapped round.
-        { "9223372036854775807", "请输入桶数！" },
-        { "4611686018427387904", "请输入桶数！" },
-        { "307445734561825861", "请输入桶数！" },
+        { "9223372036854775807", "9223372036854775807", "请输入桶数！" },
+        { "4611686018427387904", "4611686018427387904", "请输入桶数！" },
+        { "307445734561825861", "307445734561825861", "请输入桶数！" },
     };
 
     [Theory]
     [MemberData(nameof(Inputs))]
-    public void A_count_that_is_not_a_positive_number_asks_nothing_and_changes_nothing(string typed, string? message)
+    public void A_count_that_is_not_a_positive_number_asks_nothing_and_changes_nothing(string typed, string kept, string? message)
     {
         var before = Stocks();
         Refine(typed);
+        Assert.Equal(kept, Oil.炼油界面输入框.Text);
         Assert.Empty(_g.Game.Dialogs());
         Assert.Equal(message is null ? Array.Empty<string>() : new[] { message }, _g.Game.Popups());
         Assert.Equal(before, Stocks());
@@ -88,12 +90,27 @@ public sealed class RefiningTests : IDisposable
     [InlineData("+5", 5)]
     [InlineData(" 12 ", 12)]
     [InlineData("007", 7)]
-    public void A_count_may_have_a_plus_sign_leading_zeros_and_spaces_around_it(string typed, long n)
+    [InlineData("1e3", 13)]
+    [InlineData("12桶", 12)]
+    public void The_field_keeps_only_the_digits_of_what_is_typed_and_asks_about_that_count(string typed, long n)
     {
         Refine(typed);
         Assert.Contains("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？", LandMarketTests.DialogText(Assert.Single(_g.Game.Dialogs())), StringComparison.Ordinal);
         _g.Click(Confirm);
         Assert.Equal((10000L - 30 * n, 500L - 2 * n, n), Stocks());
+    }
+
+    [Theory]
+    [InlineData("石油")]
+    [InlineData("1e3")]
+    [InlineData("12.0")]
+    public void Text_that_reaches_the_field_other_than_by_typing_and_is_not_a_number_ends_the_request_silently(string text)
+    {
+        Open();
+        Oil.炼油界面输入框.Text = text;
+        Refinery.Click("提炼按钮");
+        Assert.Empty(_g.Game.Dialogs());
+        Assert.Empty(_g.Game.Popups());
     }
 
     [Theory]
@@ -197,7 +214,7 @@ public sealed class RefiningTests : IDisposable
     public void Opening_the_card_empties_the_field_and_the_card_stops_the_calendar()
     {
         Open();
-        _g.Click(Card + "炼油界面输入框");
+        Refinery.Click("炼油界面输入框");
         _g.Game.Type("77");
         _g.Click("面板层/炼油界面/卡片/关闭按钮");
         Open();
