@@ -8,13 +8,35 @@ public sealed class DataDirectory
 {
     public DataDirectory(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
-    /// <summary>The platform's local application-data folder plus the product name.</summary>
-    public static DataDirectory ForUser(string productName)
+    /// <summary>
+    /// The platform's local application-data folder plus <paramref name="folderName"/>. Nothing is
+    /// created here (see <see cref="TryCreate"/>): the folder may lie where it can never be made.
+    /// </summary>
+    public static DataDirectory ForUser(string folderName)
     {
-        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return new DataDirectory(Path.Combine(baseDir, productName));
+        // Without a home folder .NET answers "/" on Unix rather than nothing, so the path is always absolute.
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return new DataDirectory(Path.Combine(baseDir, folderName));
+    }
+
+    /// <summary>
+    /// Creates <see cref="Root"/> if it is missing. False, with the reason, when it cannot be made
+    /// (a file where a folder should be, a folder nobody may write, a path under /proc); every
+    /// write below it then fails on its own, so the caller may carry on.
+    /// </summary>
+    public bool TryCreate(out string reason)
+    {
+        try
+        {
+            Directory.CreateDirectory(Root);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     public string Root { get; }

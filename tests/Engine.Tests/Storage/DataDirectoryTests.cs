@@ -155,4 +155,49 @@ public sealed class DataDirectoryTests : IDisposable
         using var read = _data.OpenRead("saves/cloud/slot.dat");
         Assert.Equal("云存档", new StreamReader(read, Encoding.UTF8).ReadToEnd());
     }
+
+    public static TheoryData<string, bool> Roots => new()
+    {
+        { "new/nested/folder", true },
+        { ".", true },
+        { "a-file/below", false },
+        { "/proc/zt-cannot-exist/below", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Roots))]
+    public void TryCreate_makes_the_folder_or_says_why_it_cannot(string root, bool possible)
+    {
+        File.WriteAllBytes(Path.Combine(_folder.Path, "a-file"), [1]);
+        var data = new DataDirectory(Path.Combine(_folder.Path, root));
+
+        Assert.Equal(possible, data.TryCreate(out var reason));
+
+        Assert.Equal(possible, Directory.Exists(data.Root));
+        Assert.Equal(possible, reason == "");
+        Assert.False(data.FolderExists("Config"));
+        if (!possible)
+            Assert.ThrowsAny<IOException>(() => data.ReplaceFile("x", Writes("x")));
+    }
+
+    [Fact]
+    public void The_user_folder_is_found_without_being_created_even_where_it_cannot_be()
+    {
+        var home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var file = Path.Combine(_folder.Path, "a-file");
+        File.WriteAllBytes(file, [1]);
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(file, "share"));
+            var data = DataDirectory.ForUser("某游戏");
+
+            Assert.Equal(Path.Combine(file, "share", "某游戏"), data.Root);
+            Assert.False(data.TryCreate(out var reason));
+            Assert.NotEqual("", reason);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        }
+    }
 }
