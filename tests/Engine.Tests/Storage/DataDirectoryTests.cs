@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Engine.Storage;
 
@@ -199,5 +200,43 @@ public sealed class DataDirectoryTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
         }
+    }
+
+    /// <summary>The leftover's writer: which process id its name carries and when it was last written.</summary>
+    public static TheoryData<string, bool> Leftovers => new()
+    {
+        { "written by a process that has ended", true },
+        { "being written by this process", false },
+        { "being written by another running process", false },
+        { "written before this process started, by an earlier one with the same id", true },
+        { "named without a process id", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void A_temporary_file_is_removed_only_when_the_process_that_wrote_it_is_gone(string writer, bool removed)
+    {
+        using var running = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        using var ended = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        string pid = writer switch
+        {
+            "written by a process that has ended" => ended.Id.ToString(),
+            "being written by another running process" => running.Id.ToString(),
+            "named without a process id" => "x",
+            _ => Environment.ProcessId.ToString(),
+        };
+        _data.CreateFolder("Config");
+        var temp = Path.Combine(_folder.Path, "Config", $"save_1.tmp-{pid}-0badf00d");
+        File.WriteAllBytes(temp, [1]);
+        File.WriteAllBytes(Path.Combine(_folder.Path, "Config", "save_1"), [2]);
+        if (writer.StartsWith("written before"))
+            File.SetLastWriteTimeUtc(temp, Process.GetCurrentProcess().StartTime.ToUniversalTime().AddMinutes(-5));
+
+        _data.RemoveLeftoverTemporaryFiles("Config");
+        running.Kill();
+
+        Assert.Equal(!removed, File.Exists(temp));
+        Assert.True(_data.FileExists("Config/save_1"));
     }
 }
