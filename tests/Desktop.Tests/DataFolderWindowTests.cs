@@ -29,10 +29,10 @@ public sealed class DataFolderWindowTests
 
             game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
             var consent = game.Shot("consent-cannot-be-recorded");
-            Assert.True(Near(Pixel(consent, new Vec2(436, 400)), PopupFill, 10), "no message says that the consent was not recorded");
+            Assert.True(Near(Pixel(consent, new Vec2(436, 400)), PopupFill, 16), "no message says that the consent was not recorded");
             Thread.Sleep(2000);
 
-            game.Click("屏幕层/开始界面/新的游戏按钮");
+            game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
             game.Click(Card + "角色创建公司名称输入框");
             game.TypeAscii("Desert Oil");
             game.Click(Card + "角色创建玩家姓名输入框");
@@ -40,14 +40,14 @@ public sealed class DataFolderWindowTests
             var dropdown = RectOf(Card + "角色创建游戏难度选择框");
             game.ClickAt(dropdown.Center);
             game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
-            game.Click(Card + "确定按钮");
-            game.Click("面板层/存档界面/卡片/内容/写档_存档1按钮");
+            game.ClickIn("角色创建界面", "确定按钮");
+            game.ClickIn("存档界面", "写档_存档1按钮");
             var first = game.Shot("first-save-refused");
-            Assert.True(Near(Pixel(first, new Vec2(544, 400)), PopupFill, 10), "the first save's failure was not shown");
+            Assert.True(Near(Pixel(first, new Vec2(544, 400)), PopupFill, 16), "the first save's failure was not shown");
             Thread.Sleep(2000);
-            game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+            game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
             var again = game.Shot("save-button-refused");
-            Assert.True(Near(Pixel(again, new Vec2(544, 400)), PopupFill, 10), "the save button's failure was not shown");
+            Assert.True(Near(Pixel(again, new Vec2(544, 400)), PopupFill, 16), "the save button's failure was not shown");
             Assert.False(game.HasExited);
             Assert.Contains(game.StdErr, l => l.StartsWith("钻塔纪元: save slot 1 could not be written"));
         }

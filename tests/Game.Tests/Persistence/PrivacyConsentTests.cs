@@ -103,7 +103,7 @@ public sealed class PrivacyConsentTests
         Assert.True(UIManager.Instance.隐私政策选择框.IsOn);
         Assert.Equal(new[] { SaveManager.同意未记录 }, game.Popups());
         Assert.Contains("consent marker could not be written", game.Log.ToString());
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         Assert.True(UIManager.Instance.角色创建界面.Shown);
         using var again = game.Restart();
         Assert.True(SaveManager.Instance.隐私政策界面.Shown);

@@ -29,10 +29,10 @@ public sealed class UnusableDataFolderTests : IDisposable
         game.Wait(2.1);
 
         Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
-        game.Click("面板层/存档界面/卡片/内容/写档_存档1按钮");
+        game.Card("存档界面").Click("写档_存档1按钮");
         Assert.Equal(new[] { "存档保存失败！" }, game.Popups());
         game.Wait(2.1);
-        game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
         Assert.Equal(new[] { "存档保存失败！" }, game.Popups());
         Assert.Contains("save slot 1 could not be written", game.Log.ToString());
 
