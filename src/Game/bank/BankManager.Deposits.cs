@@ -60,14 +60,15 @@ public sealed partial class BankManager
     /// <summary>The typed amount when it is a deposit the bank takes; null after telling the player why not, or silently for text that is no number.</summary>
     private long? ReadDeposit()
     {
-        var read = NumberReader.Read(银行存款输入框.Text);
-        if (read.IsEmpty || read.Value < SmallestDeposit)
+        var typed = 银行存款输入框.ReadInt64(out long amount);
+        if (typed == Typed.NotANumber)
+            return null;
+        if (typed == Typed.Empty || amount < SmallestDeposit)
         {
-            if (read.IsEmpty || read.IsNumber)
-                Ui.弹出提示("最低需存入$10000！");
+            Ui.弹出提示("最低需存入$10000！");
             return null;
         }
-        return read.Value;
+        return amount;
     }
 
     /// <summary>Hands out the next deposit number.</summary>
@@ -133,6 +134,13 @@ public sealed partial class BankManager
         Ui.弹出提示("提前取出成功！");
         生成银行列表();
     }
+
+    /// <summary>The deposit rows with their header; set when the panel is built.</summary>
+    internal RowList<银行列表属性> 存款列表 = null!;
+
+    public void 生成银行列表() => 存款列表.Rebuild(银行存款列表);
+
+    public void 销毁银行列表() => 存款列表.Clear();
 
     public long 获取银行存款本金(int 存款序号) => 银行存款列表.Find(d => d.序号 == 存款序号)?.本金 ?? 0;
 

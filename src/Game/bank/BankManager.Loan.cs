@@ -50,14 +50,14 @@ public sealed partial class BankManager
             Ui.弹出提示("您当前有借款未还清！");
             return;
         }
-        var read = NumberReader.Read(银行借款输入框.Text);
-        if (read.IsEmpty || read.Value < 1)
+        var typed = 银行借款输入框.ReadInt64(out long p);
+        if (typed == Typed.NotANumber)
+            return;
+        if (typed == Typed.Empty || p < 1)
         {
-            if (read.IsEmpty || read.IsNumber)
-                Ui.弹出提示("请您输入信誉！");
+            Ui.弹出提示("请您输入信誉！");
             return;
         }
-        long p = read.Value;
         // Wide enough that a pledge far beyond any credit is still shown as typed; the
         // confirmation reads 32 bits and turns such a pledge down.
         Int128 lent = (Int128)p * LentPerPoint;
@@ -67,10 +67,8 @@ public sealed partial class BankManager
 
     public void 银行_抵押信誉逻辑()
     {
-        var read = NumberReader.Read32(银行借款输入框.Text);
-        if (!read.IsNumber)
+        if (银行借款输入框.ReadInt32(out int p) != Typed.Number)
             return;
-        int p = read.Value;
         // A loan taken since the question was asked would be overwritten with its pledged
         // credit, and a pledge below 1 would raise the credit: both are turned down again here.
         if (Loan.未还借款 > 0)
@@ -113,10 +111,8 @@ public sealed partial class BankManager
 
     public void 银行_还款逻辑()
     {
-        var read = NumberReader.Read(银行借款输入框.Text);
-        if (!read.IsNumber)
+        if (银行借款输入框.ReadInt64(out long amount) != Typed.Number)
             return;
-        long amount = read.Value;
         // A negative amount would add to both the funds and the debt: the request's check is repeated.
         if (amount < 1)
         {
@@ -149,14 +145,15 @@ public sealed partial class BankManager
     /// <summary>The typed amount when it is one to ask about; null after telling the player why not, or silently for text that is no number.</summary>
     private long? ReadRepayment()
     {
-        var read = NumberReader.Read(银行借款输入框.Text);
-        if (read.IsEmpty || read.Value < 1)
+        var typed = 银行借款输入框.ReadInt64(out long amount);
+        if (typed == Typed.NotANumber)
+            return null;
+        if (typed == Typed.Empty || amount < 1)
         {
-            if (read.IsEmpty || read.IsNumber)
-                Ui.弹出提示("请您输入数额！");
+            Ui.弹出提示("请您输入数额！");
             return null;
         }
-        return read.Value;
+        return amount;
     }
 
     /// <summary>Counts the loan down by a day: a warning with 5 days left, and at the end the debt is written off and the pledged credit kept.</summary>

@@ -1,6 +1,7 @@
 using Engine.UI;
 using Game.Core;
 using Game.Shell;
+using Game.Shell.UI;
 
 namespace Game.Orders;
 
@@ -110,6 +111,20 @@ public sealed partial class DingdanManager
         生成订单列表();
         订单界面.Show();
     }
+
+    /// <summary>The order rows with their header; set when the panel is built.</summary>
+    internal RowList<订单属性> 订单行 = null!;
+
+    /// <summary>The crude oil in store, shown above the orders so the player sees what can be delivered.</summary>
+    internal Label 库存显示 = null!;
+
+    public void 生成订单列表()
+    {
+        库存显示.Text = "仓库原油：<color=yellow>" + Company.获取公司已装桶原油() + "</color>桶";
+        订单行.Rebuild(订单列表);
+    }
+
+    public void 销毁订单列表() => 订单行.Clear();
 
     /// <summary>Remembers the tapped order and asks to confirm delivering it.</summary>
     public void 订单交易()
