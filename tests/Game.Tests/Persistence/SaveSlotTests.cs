@@ -101,7 +101,7 @@ public sealed class SaveSlotTests : IDisposable
         _game.Click(WriteSlots + "写档_存档1按钮");
 #pragma warning disable SYSLIB0011 // The old serializer is used only as an independent reader of our file.
         using var f = File.OpenRead(_game.ConfigFile("save_1"));
-        var read = (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter().Deserialize(f);
+        var read = (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter { Binder = new PlainNameBinder() }.Deserialize(f);
 #pragma warning restore SYSLIB0011
         RecordShapeTests.AssertSameValues(Save.创建存档(), read, "read");
     }
