@@ -10,7 +10,6 @@ namespace Game.Tests.Achievements;
 
 public sealed class AchievementTests : IDisposable
 {
-    private const string Card = "面板层/成就界面/卡片/";
     private readonly TestGame _game = new();
 
     public AchievementTests()
@@ -139,7 +138,7 @@ public sealed class AchievementTests : IDisposable
     {
         Stations(2);
         Achievements.成就完成逻辑();
-        _game.Click("屏幕层/游戏主界面/导航栏/成就按钮");
+        _game.Screen("游戏主界面").Click("成就按钮");
         _game.Frame();
         var rows = Achievements.成就列表父物体.Children.Where(r => !r.IsDestroyed).ToList();
         Assert.Equal(8, rows.Count);
@@ -157,7 +156,7 @@ public sealed class AchievementTests : IDisposable
         Assert.Empty(_game.Dialogs());
         Assert.Empty(_game.Popups());
 
-        _game.Click(Card + "关闭按钮");
+        _game.Card("成就界面").Click("关闭按钮");
         _game.Frame();
         Assert.False(Achievements.成就界面.Shown);
         Assert.Empty(Achievements.成就列表父物体.Children);

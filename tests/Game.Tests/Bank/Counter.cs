@@ -26,7 +26,7 @@ internal sealed class Counter
     public static BankManager TheBank => BankManager.Instance;
     public static PlayerData Firm => PlayerData.Instance;
 
-    public void OpenBank() => _game.Click("屏幕层/游戏主界面/导航栏/银行按钮");
+    public void OpenBank() => _game.Screen("游戏主界面").Click("银行按钮");
 
     /// <summary>Types <paramref name="text"/> into the deposit form and presses the deposit button; the question stays open.</summary>
     public void AskDeposit(string text)

@@ -9,7 +9,6 @@ namespace Game.Tests.Orders;
 
 public sealed class OrderTests : IDisposable
 {
-    private const string Card = "面板层/订单界面/卡片/";
     private readonly TestGame _game;
 
     public OrderTests()
@@ -41,7 +40,7 @@ public sealed class OrderTests : IDisposable
         Orders.订单列表父物体.Children.Where(r => !r.IsDestroyed)
             .Select(r => r.Children.OfType<Label>().Select(l => l.Text).ToArray()).ToList();
 
-    private void OpenPanel() => _game.Click("屏幕层/游戏主界面/导航栏/订单按钮");
+    private void OpenPanel() => _game.Screen("游戏主界面").Click("订单按钮");
 
     private void TapRow(int index) => _game.ClickWidget(Orders.订单列表父物体.Children.Where(r => !r.IsDestroyed).ElementAt(index));
 
@@ -172,7 +171,7 @@ public sealed class OrderTests : IDisposable
         OpenPanel();
         _game.Wait(6);
         Assert.Equal(14, Orders.订单列表.Single().天数);
-        _game.Click(Card + "关闭按钮");
+        _game.Card("订单界面").Click("关闭按钮");
         Assert.False(Orders.订单界面.Shown);
     }
 }
