@@ -7,13 +7,16 @@ namespace Game.Achievements;
 /// <summary>The achievements card: every goal with its condition, reward and state.</summary>
 public static class AchievementsPanel
 {
-    public const float Width = 900, Height = 620;
+    public const float Width = 900, Height = 640;
+
+    /// <summary>Low enough that all eight goals show without scrolling.</summary>
+    private const float RowHeight = 48;
 
     public static Panel Build(ChengjiuManager achievements)
     {
         var parts = Kit.Card("成就界面", "成就", Width, Height, achievements.控制成就界面显示);
         var body = parts.Body;
-        var list = new RowList<成就属性>("成就列表", new Rect(0, 0, body.Rect.W, body.Rect.H - 40), Columns(), a => a.序号);
+        var list = new RowList<成就属性>("成就列表", new Rect(0, 0, body.Rect.W, body.Rect.H - 40), Columns(), a => a.序号, rowHeight: RowHeight);
         body.Add(list.Root);
         achievements.成就行 = list;
         achievements.成就列表父物体 = list.Container;

@@ -15,7 +15,7 @@ public static class OrdersPanel
         var body = parts.Body;
         orders.库存显示 = body.Add(new Label("库存显示", new Rect(0, 0, body.Rect.W, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         var list = new RowList<订单属性>("订单列表", new Rect(0, 36, body.Rect.W, body.Rect.H - 36 - 40), Columns(),
-            o => o.序号, _ => orders.订单交易(), emptyText: "暂无订单，达到3级后买家会不定期发来订单");
+            o => o.序号, _ => orders.订单交易(), emptyText: "暂无订单，买家会不定期发来新订单");
         body.Add(list.Root);
         orders.订单行 = list;
         orders.订单列表父物体 = list.Container;
