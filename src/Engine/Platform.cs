@@ -36,10 +36,11 @@ public sealed class Platform
 
     /// <summary>
     /// A platform with no window: a manual clock, the given (or scripted) random draws, a data
-    /// directory of the caller's and application services that only record what was asked.
+    /// directory of the caller's and application services that only record what was asked. Text is
+    /// measured with <see cref="FixedTextMetrics"/> unless <paramref name="metrics"/> says otherwise.
     /// </summary>
     public static Platform Headless(string dataDirectory, IRandomSource? random = null, GameSettings? settings = null,
-        TextWriter? log = null) =>
+        TextWriter? log = null, ITextMetrics? metrics = null) =>
         new(new ManualClock(), random ?? new ScriptedRandom(new SystemRandomSource(1)), new DataDirectory(dataDirectory),
-            new HeadlessAppServices(), new FixedTextMetrics(), settings ?? new GameSettings(), log ?? new StringWriter());
+            new HeadlessAppServices(), metrics ?? new FixedTextMetrics(), settings ?? new GameSettings(), log ?? new StringWriter());
 }
