@@ -50,7 +50,7 @@ public sealed class FontStartupTests
         try
         {
             Console.SetError(stderr);
-            code = RaylibHost.Run(new HostOptions { Title = "钻塔纪元", Version = "1.0.0", FontPath = path }, _ =>
+            code = RaylibHost.Run(new HostOptions { ProductName = "钻塔纪元", Version = "1.0.0", FontPath = path }, _ =>
             {
                 built = true;
                 throw new InvalidOperationException("the game was built although its font is unusable");

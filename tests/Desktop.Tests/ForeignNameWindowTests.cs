@@ -19,7 +19,7 @@ public sealed class ForeignNameWindowTests
         using (var game = new WindowSession(home, shots, _output))
         {
             game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-            game.Click("屏幕层/开始界面/新的游戏按钮");
+            game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
             game.Click(Card + "角色创建公司名称输入框");
             game.Paste("Ωmega Нефть 석유😀");
             game.Click(Card + "角色创建玩家姓名输入框");
@@ -29,8 +29,8 @@ public sealed class ForeignNameWindowTests
             game.ClickAt(new Engine.Geometry.Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
             game.Shot("creation-form-without-the-emoji");
 
-            game.Click(Card + "确定按钮");
-            game.Click("面板层/存档界面/卡片/内容/写档_存档1按钮");
+            game.ClickIn("角色创建界面", "确定按钮");
+            game.ClickIn("存档界面", "写档_存档1按钮");
             game.Shot("status-bar");
         }
 
@@ -41,7 +41,7 @@ public sealed class ForeignNameWindowTests
         }
 
         using var again = new WindowSession(home, shots, _output);
-        again.Click("屏幕层/开始界面/继续游戏按钮");
+        again.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");
         again.Shot("slot-list");
     }
 }

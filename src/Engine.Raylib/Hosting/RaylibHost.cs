@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.App;
 using Engine.Randomness;
 using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
@@ -27,7 +28,7 @@ public static class RaylibHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"{options.Title}: the font '{options.FontPath}' could not be used ({e.Message}); the game's files are incomplete or damaged.");
+            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be used ({e.Message}); the game's files are incomplete or damaged.");
             return 1;
         }
         var metrics = new FontMetrics(font);
@@ -46,9 +47,10 @@ public static class RaylibHost
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
 
-        var app = new DesktopAppServices(options.Version, options.Title);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.Title), app,
-            metrics, options.Settings, Console.Error);
+        var log = new PrefixedLog(Console.Error, options.LogPrefix);
+        var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.DataFolderName), app,
+            metrics, log);
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
@@ -71,7 +73,7 @@ public static class RaylibHost
                 break;
 
             double now = platform.Clock.Now;
-            long version = UiRoot.Version;
+            long version = loop.Ui.Version;
             // A minimised window has no size to draw at.
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
             if (visible && policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
@@ -107,7 +109,7 @@ public static class RaylibHost
 
     private static int NoWindow(HostOptions options)
     {
-        Console.Error.WriteLine($"{options.Title}: no window could be opened. On Linux the game needs a graphical session (DISPLAY) with OpenGL; the README shows how to run it on a virtual screen.");
+        Console.Error.WriteLine($"{options.LogPrefix}no window could be opened. On Linux the game needs a graphical session (DISPLAY) with OpenGL; the README shows how to run it on a virtual screen.");
         return 1;
     }
 
