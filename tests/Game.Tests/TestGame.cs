@@ -2,6 +2,7 @@ using Engine;
 using Engine.App;
 using Engine.Geometry;
 using Engine.Randomness;
+using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Game;
@@ -16,13 +17,17 @@ namespace Game.Tests;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    // Fixed widths keep layouts predictable; which characters can be drawn is the bundled font's answer.
+    private static readonly FixedTextMetrics Metrics = new(BundledFont.Face.HasGlyph);
     private readonly bool _ownsDirectory;
 
     public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zt-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
+        // A folder of the caller's is used as it is, even one that cannot exist.
+        if (_ownsDirectory)
+            Directory.CreateDirectory(DataDirectory);
         if (consented)
         {
             Directory.CreateDirectory(Path.Combine(DataDirectory, "Config"));
@@ -30,7 +35,7 @@ public sealed class TestGame : IDisposable
         }
         Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
         Log = new StringWriter();
-        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"));
+        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), Metrics);
         Scene = GameBuilder.Build(Platform, settings);
         Frame();
     }
