@@ -9,13 +9,14 @@ return mode switch
     "frames" => WindowBench.Frames(args.Length > 1 && args[1] == "main"),
     "idle" => WindowBench.Idle(args.Length > 1 && args[1] == "main"),
     "saves" => SaveBench.Run(),
+    "save-limits" => SaveLimitsBench.Run(),
     "daily" => DailyBench.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves | daily");
+    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves | save-limits | daily");
     return 2;
 }
 
