@@ -66,6 +66,12 @@ public sealed class TestGame : IDisposable
 
     public T Get<T>(string path) where T : Widget => Ui.Get<T>(path);
 
+    /// <summary>A card of the panel layer, whose widgets are reached by name however they are nested.</summary>
+    public PanelProbe Card(string name) => new(this, Scene.Panels.Get<Panel>(name));
+
+    /// <summary>A full screen (the start screen, the main screen), reached like a card.</summary>
+    public PanelProbe Screen(string name) => new(this, Scene.Screens.Get<Panel>(name));
+
     /// <summary>Clicks the widget at <paramref name="path"/> with the pointer, where the player would.</summary>
     public void Click(string path) => ClickWidget(Ui.Get<Widget>(path));
 
@@ -112,4 +118,15 @@ public sealed class TestGame : IDisposable
             }
         }
     }
+}
+
+/// <summary>A card or screen as a test reaches it: by the names of its widgets, not by how they are nested.</summary>
+public sealed class PanelProbe(TestGame game, Panel layer)
+{
+    public Panel Layer => layer;
+
+    public T Get<T>(string name) where T : Widget => layer.Descendant<T>(name);
+
+    /// <summary>Clicks the widget named <paramref name="name"/> with the pointer, where the player would.</summary>
+    public void Click(string name) => game.ClickWidget(Get<Widget>(name));
 }

@@ -33,6 +33,9 @@ public sealed class InputField : Widget
 
     public float TextSize { get; set; } = Theme.BodySize;
 
+    /// <summary>The button Enter presses while the field has focus; without one, Enter leaves the field.</summary>
+    public Button? EnterButton { get; set; }
+
     public override bool Interactive => true;
 
     public bool IsFocused => Root?.Focused == this;
@@ -123,6 +126,9 @@ public sealed class InputField : Widget
             case Key.End:
                 _caret = _text.Length;
                 Touch();
+                return true;
+            case Key.Enter when EnterButton is not null:
+                EnterButton.Click();
                 return true;
             case Key.Enter or Key.Escape or Key.Tab:
                 Root?.Focus(null);

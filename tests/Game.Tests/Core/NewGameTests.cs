@@ -13,13 +13,13 @@ public sealed class NewGameTests
     /// <summary>Opens the creation card from the start screen and fills it in as a player would.</summary>
     internal static void Found(TestGame game, string company, string player, int difficulty)
     {
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
         game.Type(company);
         game.Click(Card + "角色创建玩家姓名输入框");
         game.Type(player);
         UIManager.Instance.角色创建游戏难度选择框.Value = difficulty;
-        game.Click(Card + "确定按钮");
+        game.Card("角色创建界面").Click("确定按钮");
     }
 
     [Theory]
@@ -113,13 +113,13 @@ public sealed class NewGameTests
     public void Reopening_the_creation_card_starts_with_empty_names_and_no_difficulty()
     {
         using var game = new TestGame();
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
         game.Type("大漠石油");
         UIManager.Instance.角色创建游戏难度选择框.Value = 2;
         game.Click("面板层/角色创建界面/卡片/关闭按钮");
         Assert.False(UIManager.Instance.角色创建界面.Shown);
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         Assert.Equal("", UIManager.Instance.角色创建公司名称输入框.Text);
         Assert.Equal(0, UIManager.Instance.角色创建游戏难度选择框.Value);
     }
@@ -128,7 +128,7 @@ public sealed class NewGameTests
     public void The_difficulty_dropdown_is_chosen_with_the_pointer()
     {
         using var game = new TestGame();
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         var dropdown = game.Get<Dropdown>(Card + "角色创建游戏难度选择框");
         game.ClickWidget(dropdown);
         var r = dropdown.ScreenRect;

@@ -69,7 +69,7 @@ public sealed class PrivacyConsentTests
         Assert.Contains("请您阅读并同意《隐私政策》！", game.Popups());
 
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         Assert.True(UIManager.Instance.角色创建界面.Shown);
     }
 

@@ -17,7 +17,7 @@ public sealed class SaveFileNameTests : IDisposable
     [Fact]
     public void The_game_saves_every_record_under_its_plain_class_name_in_the_game_library()
     {
-        _game.Click("面板层/存档界面/卡片/内容/写档_存档1按钮");
+        _game.Card("存档界面").Click("写档_存档1按钮");
         var file = File.ReadAllBytes(_game.ConfigFile("save_1"));
         // The library is the game's own assembly, "Game, Version=..., Culture=neutral, PublicKeyToken=null".
         var library = typeof(SaveData).Assembly.FullName!;
