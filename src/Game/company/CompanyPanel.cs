@@ -25,7 +25,7 @@ public static class CompanyPanel
         buttons.Fill(Kit.Button("升级按钮", new Rect(0, 0, 0, 0), "公司升级", ButtonStyle.Primary, group.公司升级));
 
         body.Add(new Label("说明", new Rect(0, 0, inner, 54),
-            "更名花费$100000；升级花费当前等级×$500000，最高5级。2级可炼油，3级可接订单，5级可开设加油站。", Theme.SmallSize)
+            "更名花费$100000；升级花费当前等级×$500000，最高5级。\r\n2级可炼油，3级可接订单，5级可开设加油站。", Theme.SmallSize)
         {
             Colour = Theme.TextDim,
             Wrap = true,

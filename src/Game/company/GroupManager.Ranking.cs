@@ -80,7 +80,7 @@ public sealed partial class GroupManager
         公司排行列表.Clear();
         公司排行列表.AddRange(sorted);
         公司排行.Rebuild(公司排行列表);
-        RankingPanel.Finish(公司排行.Rows);
+        RankingPanel.Finish(公司排行);
     }
 
     public void 销毁公司排行列表() => 公司排行.Clear();

@@ -21,22 +21,32 @@ public static class RankingPanel
             new ListColumn<公司排行属性>("公司名称", e => RichText.Literal(e.名称)),
             new ListColumn<公司排行属性>("影响力", e => e.影响力.ToString(), Width: 150, Align: Align.End),
         };
-        var list = new RowList<公司排行属性>("公司排行", new Rect(0, 0, body.Rect.W, body.Rect.H), columns, e => e.序号, emptyText: "暂无排行");
+        body.Add(new Label("本公司排名", new Rect(0, 0, body.Rect.W, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
+        var list = new RowList<公司排行属性>("公司排行", new Rect(0, 38, body.Rect.W, body.Rect.H - 38), columns, e => e.序号, emptyText: "暂无排行");
         body.Add(list.Root);
         group.公司排行 = list;
         group.公司排行列表父物体 = list.Container;
         return parts.Layer;
     }
 
-    /// <summary>Numbers the rows from 1 and marks the row of the player's company.</summary>
-    public static void Finish(IReadOnlyList<Button> rows)
+    /// <summary>
+    /// Numbers the rows from 1, marks the row of the player's company, says its rank above the
+    /// list and scrolls it into view, so the player finds it at a glance.
+    /// </summary>
+    public static void Finish(RowList<公司排行属性> list)
     {
+        var rows = list.Rows;
+        var summary = (Label)list.Root.Parent!.Child(0);
+        summary.Text = "";
+        int own = -1;
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             ((Label)row.Child(0)).Text = (i + 1).ToString();
-            if (row.GetComponent<NoItem>()?.序号 != 0)
+            if (row.GetComponent<NoItem>()?.序号 != 0 || own >= 0)
                 continue;
+            own = i;
+            summary.Text = "本公司排名：第<color=yellow>" + (i + 1) + "</color>名（共" + rows.Count + "家公司）";
             for (int c = 0; c < 3; c++)
                 ((Label)row.Child(c)).Colour = Theme.Accent;
             row.Add(new Shape("本公司标记", new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>
@@ -45,5 +55,22 @@ public static class RankingPanel
                 p.FillRoundedRect(new Rect(r.X, r.Y + 8, 4, r.H - 16), 2, Theme.Accent);
             }));
         }
+        ShowRow(list, rows.Count, Math.Max(own, 0));
+    }
+
+    /// <summary>Scrolls so that row <paramref name="index"/> of <paramref name="count"/> sits near the middle of the view.</summary>
+    private static void ShowRow(RowList<公司排行属性> list, int count, int index)
+    {
+        float step = list.RowHeight + RowList<公司排行属性>.RowGap;
+        float content = count * step - RowList<公司排行属性>.RowGap;
+        float view = list.View.Viewport.Rect.H;
+        float range = content - view;
+        if (range <= 0)
+        {
+            list.View.Bar.Value = 1;
+            return;
+        }
+        float offset = Math.Clamp(index * step - (view - list.RowHeight) / 2, 0, range);
+        list.View.Bar.Value = 1 - offset / range;
     }
 }

@@ -33,7 +33,7 @@ public static class GasStationPanel
         buttons.Fill(Kit.Button("倒闭按钮", new Rect(0, 0, 0, 0), "关闭加油站", ButtonStyle.Danger, market.油站倒闭));
 
         body.Add(new Label("说明", new Rect(0, 0, inner, 54),
-            "每家加油站每天售出1000~1500加仑成品油，每加仑$3.6；收益于每月1日入账，同日每家支出$30000。", Theme.SmallSize)
+            "每家加油站每天售出1000~1500加仑成品油，每加仑$3.6；\r\n收益于每月1日入账，同日每家加油站支出$30000。", Theme.SmallSize)
         {
             Colour = Theme.TextDim,
             Wrap = true,

@@ -69,7 +69,9 @@ public static class PriceChart
         int n = prices.Count;
         if (n == 1)
         {
-            result.Add((0.5f, prices[0]));
+            // Before the first day there is one price; a level line reads better than a lone dot.
+            result.Add((0, prices[0]));
+            result.Add((1, prices[0]));
             return result;
         }
         int columns = Math.Max(1, (int)width);

@@ -67,6 +67,11 @@ public sealed class RankingPanelTests : IDisposable
         Assert.NotNull(own.Find("本公司标记"));
         Assert.All(Rows.Where(r => r != own), r => Assert.Null(r.Find("本公司标记")));
         Assert.Equal(Theme.Accent, ((Label)own.Child(1)).Colour);
+        // The last row is scrolled into view and its rank is said above the list.
+        _f.Game.Frame();
+        var view = GroupManager.Instance.公司排行.View.Viewport.ScreenRect;
+        Assert.True(own.ScreenRect.Y >= view.Y && own.ScreenRect.Bottom <= view.Bottom + 0.5f, $"{own.ScreenRect} is outside {view}");
+        Assert.Equal("本公司排名：第<color=yellow>27</color>名（共27家公司）", GroupManager.Instance.公司排行界面.Descendant<Label>("本公司排名").Text);
         _f.Game.Draw();
     }
 

@@ -5,7 +5,6 @@ namespace Game.Tests.Market;
 public sealed class PriceChartTests
 {
     [Theory]
-    [InlineData(1, 300)]
     [InlineData(2, 300)]
     [InlineData(300, 300)]
     public void Up_to_one_day_per_unit_of_width_every_day_is_drawn_from_edge_to_edge(int days, float width)
@@ -15,6 +14,12 @@ public sealed class PriceChartTests
         Assert.Equal(prices, line.Select(p => p.Price));
         if (days > 1)
             Assert.Equal((0f, 1f), (line[0].At, line[^1].At));
+    }
+
+    [Fact]
+    public void A_single_price_is_drawn_as_a_level_line()
+    {
+        Assert.Equal(new[] { (0f, 64), (1f, 64) }, PriceChart.Columns([64], 300));
     }
 
     [Theory]
