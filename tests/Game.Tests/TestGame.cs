@@ -2,6 +2,7 @@ using Engine;
 using Engine.App;
 using Engine.Geometry;
 using Engine.Randomness;
+using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Game;
@@ -17,6 +18,8 @@ namespace Game.Tests;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    // Fixed widths keep layouts predictable; which characters can be drawn is the bundled font's answer.
+    private static readonly FixedTextMetrics Metrics = new(BundledFont.Face.HasGlyph);
     private readonly bool _ownsDirectory;
 
     public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true)
@@ -31,7 +34,7 @@ public sealed class TestGame : IDisposable
         }
         Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
         Log = new StringWriter();
-        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"));
+        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), Metrics);
         Scene = GameBuilder.Build(Platform, settings);
         Hands = new PlayerHands(Scene);
         Frame();

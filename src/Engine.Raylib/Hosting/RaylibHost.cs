@@ -5,6 +5,7 @@ using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
 using Engine.RaylibHost.Text;
 using Engine.Storage;
+using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Raylib_cs;
@@ -27,7 +28,7 @@ public static class RaylibHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be read ({e.Message}); the game's files are incomplete.");
+            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be used ({e.Message}); the game's files are incomplete or damaged.");
             return 1;
         }
         var metrics = new FontMetrics(font);

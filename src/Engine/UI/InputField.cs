@@ -6,7 +6,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A single-line text field: click to focus, type or paste any characters, move the caret,
-/// delete backwards and forwards. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>.
+/// delete backwards and forwards. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>,
+/// except characters no bundled font can draw (an emoji, say), which are refused so that what is
+/// stored always shows.
 /// </summary>
 public sealed class InputField : Widget
 {
@@ -66,7 +68,7 @@ public sealed class InputField : Widget
         while (elements.MoveNext())
         {
             var el = (string)elements.Current;
-            if (el.Length == 0 || char.IsControl(el[0]))
+            if (el.Length == 0 || char.IsControl(el[0]) || !Drawable(el))
                 continue;
             if (CharacterLimit > 0 && count >= CharacterLimit)
                 break;
@@ -83,6 +85,18 @@ public sealed class InputField : Widget
         Touch();
         ValueChanged?.Invoke(_text);
         return accepted;
+    }
+
+    /// <summary>A text element shows as typed only when every character in it has a glyph.</summary>
+    private bool Drawable(string element)
+    {
+        var metrics = Root?.Metrics;
+        if (metrics is null)
+            return true;
+        foreach (var rune in element.EnumerateRunes())
+            if (!metrics.CanDraw(rune.Value))
+                return false;
+        return true;
     }
 
     /// <summary>

@@ -73,7 +73,7 @@ public sealed class NewGameTests
     [InlineData(" ")]
     [InlineData("<")]
     [InlineData("<color=red>")]
-    [InlineData("石油😀公司")]
+    [InlineData("Ωmega Нефть 석유")]
     [InlineData(" 老虎机")]
     [InlineData("老虎机 ")]
     [InlineData("老虎机公司")]
@@ -85,6 +85,27 @@ public sealed class NewGameTests
         Assert.Equal(name, PlayerData.Instance.获取公司名称());
         Assert.Equal(name, PlayerData.Instance.获取玩家名称());
         game.Draw();
+    }
+
+    [Theory]
+    [InlineData("石油😀公司", "石油公司")]
+    [InlineData("🛢️Нефть", "Нефть")]
+    [InlineData("Café ☕ 咖啡", "Café  咖啡")]
+    public void Characters_the_font_cannot_draw_never_reach_the_name(string typed, string kept)
+    {
+        using var game = new TestGame();
+        Found(game, typed, typed, 2);
+        Assert.Equal(kept, PlayerData.Instance.获取公司名称());
+        Assert.Equal(kept, PlayerData.Instance.获取玩家名称());
+    }
+
+    [Fact]
+    public void A_name_of_emoji_alone_is_no_name()
+    {
+        using var game = new TestGame();
+        Found(game, "😀🛢️", "Alice", 2);
+        Assert.Equal(new[] { "请输入公司名称！" }, game.Popups());
+        Assert.Empty(PlayerData.Instance.player);
     }
 
     [Fact]
