@@ -94,7 +94,7 @@ public sealed class NewGameTests
     public void Characters_the_font_cannot_draw_never_reach_the_name(string typed, string kept)
     {
         using var game = new TestGame();
-        Found(game, typed, typed, 2);
+        game.Found(typed, typed, 2);
         Assert.Equal(kept, PlayerData.Instance.获取公司名称());
         Assert.Equal(kept, PlayerData.Instance.获取玩家名称());
     }
@@ -103,7 +103,7 @@ public sealed class NewGameTests
     public void A_name_of_emoji_alone_is_no_name()
     {
         using var game = new TestGame();
-        Found(game, "😀🛢️", "Alice", 2);
+        game.Found("😀🛢️", "Alice", 2);
         Assert.Equal(new[] { "请输入公司名称！" }, game.Popups());
         Assert.Empty(PlayerData.Instance.player);
     }
