@@ -26,7 +26,9 @@ public sealed class TestGame : IDisposable
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zt-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
+        // A folder of the caller's is used as it is, even one that cannot exist.
+        if (_ownsDirectory)
+            Directory.CreateDirectory(DataDirectory);
         if (consented)
         {
             Directory.CreateDirectory(Path.Combine(DataDirectory, "Config"));

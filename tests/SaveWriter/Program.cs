@@ -5,9 +5,9 @@ using Game.Persistence;
 using Game.Testing;
 
 // Founds a company in the data directory given, then saves slot 1 without end, the funds
-// alternating between two values, until the process is killed.
+// alternating between two values, until the process is killed. A save that fails says so on stderr.
 var dataDirectory = args[0];
-var scene = GameBuilder.Build(Platform.Headless(dataDirectory));
+var scene = GameBuilder.Build(Platform.Headless(dataDirectory, log: Console.Error));
 scene.Loop.Frame();
 new PlayerHands(scene).Found("断电测试石油", "测试员", 1);
 // A bigger game makes each save take long enough to be caught halfway.

@@ -33,6 +33,12 @@ public static class RaylibHost
         }
         var metrics = new FontMetrics(font);
 
+        var log = new PrefixedLog(Console.Error, options.LogPrefix);
+        // Without a data folder the player can still play; each save then fails and says so.
+        var data = DataDirectory.ForUser(options.DataFolderName);
+        if (!data.TryCreate(out var reason))
+            log.WriteLine($"the data folder '{data.Root}' cannot be created ({reason}); playing on, but nothing can be saved this run.");
+
         // raylib crashes inside InitWindow when X11 cannot be reached, so ask first.
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
             return NoWindow(options);
@@ -47,10 +53,8 @@ public static class RaylibHost
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
 
-        var log = new PrefixedLog(Console.Error, options.LogPrefix);
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.DataFolderName), app,
-            metrics, log);
+        var platform = new Platform(new RealClock(), new SystemRandomSource(), data, app, metrics, log);
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);

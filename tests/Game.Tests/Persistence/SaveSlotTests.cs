@@ -182,15 +182,16 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void A_config_folder_that_cannot_be_created_fails_every_save_quietly()
+    public void A_config_folder_that_cannot_be_created_refuses_every_save_and_says_so()
     {
         Directory.Delete(Path.Combine(_game.DataDirectory, "Config"), recursive: true);
         File.WriteAllBytes(Path.Combine(_game.DataDirectory, "Config"), new byte[] { 0 });
         _game.Card("存档界面").Click("写档_存档2按钮");
         Assert.False(Save.存档界面.Shown);
-        Assert.Empty(_game.Popups());
+        Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
+        _game.Wait(2.1);
         Save.游戏中自动存档();
-        Assert.Empty(_game.Popups());
+        Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
         Assert.Contains("could not be written", _game.Log.ToString());
     }
 
