@@ -4,6 +4,7 @@ using Engine.Randomness;
 using Game;
 using Game.Core;
 using Game.Oilfield;
+using Game.Testing;
 
 namespace Benchmarks;
 
@@ -21,8 +22,9 @@ internal static class DailyBench
         var dir = Path.Combine(Path.GetTempPath(), "zt-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            GameBuilder.Build(Platform.Headless(dir, new SystemRandomSource(2015))).Loop.Frame();
-            BenchGame.Found("百年石油", 1);
+            var scene = GameBuilder.Build(Platform.Headless(dir, new SystemRandomSource(2015)));
+            scene.Loop.Frame();
+            new PlayerHands(scene).Found("百年石油", "测试员", 1);
             Game.Persistence.SaveManager.Instance.存档界面.Hide();
             Prepare();
             var time = TimeManager.Instance;

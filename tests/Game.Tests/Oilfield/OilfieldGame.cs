@@ -33,7 +33,7 @@ internal sealed class OilfieldGame : IDisposable
         foreach (var o in FirstOffers)
             Random.Then(o.评级, o.油量, o.价格);
         Game = new TestGame(random: Random);
-        NewGameTests.Found(Game, "大漠石油", "Alice", difficulty);
+        Game.Found("大漠石油", "Alice", difficulty);
         Game.Click("面板层/存档界面/卡片/关闭按钮");
         Random.Log.Clear();
     }

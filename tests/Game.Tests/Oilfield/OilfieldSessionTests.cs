@@ -83,7 +83,7 @@ public sealed class OilfieldSessionTests : IDisposable
         _g.Random.Then(70, 100);
         foreach (var o in FirstOffers)
             _g.Random.Then(o.评级, o.油量, o.价格);
-        NewGameTests.Found(_g.Game, "第二家", "Bob", 2);
+        _g.Game.Found("第二家", "Bob", 2);
         Assert.Empty(Oil.地块列表);
         Assert.Equal(Enumerable.Range(2, 10), Oil.买地列表.Select(o => o.序号));
         Assert.All(Oil.科技列表, t => Assert.Equal(1, t.等级));
