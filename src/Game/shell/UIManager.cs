@@ -11,6 +11,7 @@ public sealed partial class UIManager
 {
     private readonly GameScene _scene;
     private readonly Platform _platform;
+    private readonly PopupMessage _popups;
 
     public UIManager(GameScene scene)
     {
@@ -18,6 +19,7 @@ public sealed partial class UIManager
         _platform = scene.Platform;
         系统画布 = scene.SystemCanvas;
         弹出提示预制体 = PopupMessage.Template();
+        _popups = new PopupMessage(scene.Ui, _platform.Metrics);
         Instance = this;
     }
 
@@ -55,15 +57,12 @@ public sealed partial class UIManager
         游戏界面版本显示.Text = _platform.App.ProductName + "  版本号:<color=yellow>" + version + "</color>(测试版)";
     }
 
-    /// <summary>Shows <paramref name="txt"/> briefly above everything; several at once all show.</summary>
+    /// <summary>Shows <paramref name="txt"/> briefly above everything; several at once all show, none over another.</summary>
     public void 弹出提示(string txt)
     {
-        int showing = 系统画布.Children.Count(c => c.Name == "弹出提示" && !c.IsDestroyed);
         var popup = 弹出提示预制体.Instantiate(系统画布);
         ((Label)popup.Child(0)).Text = txt;
-        PopupMessage.Fit(popup, _platform.Metrics, showing);
-        _scene.Ui.Play(popup, new PopupMessage.RiseAndFade());
-        popup.Destroy(PopupMessage.Lifetime);
+        _popups.Show(popup);
     }
 
     public void 继续游戏()
