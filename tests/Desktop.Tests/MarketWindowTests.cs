@@ -118,7 +118,18 @@ public sealed class MarketWindowTests
 
         game.Click(Nav + "公司按钮");
         game.Shot("company-panel");
+        // A name typed with a colour tag is taken and shown exactly as typed.
+        game.ClickIn("公司界面", "更名按钮");
+        game.ClickIn("公司更名界面", "公司更名名称输入框");
+        game.TypeAscii("<color=red>Red");
+        game.Shot("rename-card");
+        game.ClickIn("公司更名界面", "确定按钮");
+        game.Shot("rename-question");
+        game.ClickAt(DialogConfirm);
+        game.Shot("company-panel-renamed");
         game.ClickIn("公司界面", "关闭按钮");
+        game.Click(Nav + "存档按钮");
+        Assert.Equal("<color=red>Red", Read(slot).player[0].公司名称);
 
         // The chart now holds the days played since the load.
         game.Click(Nav + "市场按钮");

@@ -24,6 +24,7 @@ public sealed partial class GroupManager
     public Panel 储油界面 = null!;
     public Label 储油信息显示 = null!;
     public Panel 公司排行界面 = null!;
+    public Template<Button> 公司排行信息条预制体 = null!;
     public Widget 公司排行列表父物体 = null!;
 
     /// <summary>The ranking's rows and their template.</summary>

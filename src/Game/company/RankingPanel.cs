@@ -26,6 +26,7 @@ public static class RankingPanel
         body.Add(list.Root);
         group.公司排行 = list;
         group.公司排行列表父物体 = list.Container;
+        group.公司排行信息条预制体 = list.RowTemplate;
         return parts.Layer;
     }
 

@@ -87,6 +87,9 @@ public sealed class MarketSaveTests : IDisposable
         // The start and one point for each of three days, the last being today's prices.
         Assert.Equal(4, market.价格走势.Points.Count);
         Assert.Equal((PlayerData.Instance.获取原油单桶价格(), PlayerData.Instance.获取成品油单桶价格()), market.价格走势.Points[^1]);
+        _f.Nav("市场按钮");
+        Assert.Contains("第3天", _f.Game.Draw().TextsDrawn);
+        _f.Game.Card("市场界面").Click("关闭按钮");
 
         SaveManager.Instance.控制存档界面显示();
         _f.Game.Card("存档界面").Click("写档_存档1按钮");
