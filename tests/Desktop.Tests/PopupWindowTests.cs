@@ -24,12 +24,35 @@ public sealed class PopupWindowTests
         Thread.Sleep(200); // the newest has faded in; the oldest has not begun to fade
         var shot = game.Shot("six-popups");
 
-        // Each pop-up's amber outline crosses the middle of the screen twice, at its top and bottom edge.
+        Assert.Equal(6, PopupsIn(shot));
+    }
+
+    [Fact]
+    public void Joining_a_group_whose_link_is_not_configured_says_so()
+    {
+        var home = Screenshots.NewDataHome();
+        var shots = Screenshots.FolderFor("join-unconfigured-group");
+        _output.WriteLine("screenshots in " + shots);
+        using var game = new WindowSession(home, shots, _output);
+        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+        game.Click("屏幕层/开始界面/按钮栏/加群按钮");
+        var dropdown = RectIn("加群界面", "加群群组选择框");
+        game.ClickAt(dropdown.Center);
+        game.ClickAt(new Engine.Geometry.Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
+        game.ClickIn("加群界面", "加群按钮");
+        Thread.Sleep(200);
+
+        Assert.Equal(1, PopupsIn(game.Shot("not-open-yet-popup")));
+    }
+
+    /// <summary>Pop-ups on a screenshot: each one's amber outline crosses the middle of the screen at its top and bottom edge.</summary>
+    private static int PopupsIn(string shot)
+    {
         var column = Column(shot, 640);
         int edges = 0;
         for (int y = 1; y < column.Count; y++)
             if (Near(column[y], Theme.Accent, 60) && !Near(column[y - 1], Theme.Accent, 60))
                 edges++;
-        Assert.Equal(12, edges);
+        return edges / 2;
     }
 }

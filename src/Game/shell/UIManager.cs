@@ -92,13 +92,16 @@ public sealed partial class UIManager
             return;
         }
         var link = _scene.Settings.GroupLink(group);
-        if (link.Length == 0)
+        if (!Engine.App.LinkPolicy.IsOpenable(link, out _))
         {
-            _platform.Log.WriteLine($"no invitation link is configured for group {group}.");
+            _platform.Log.WriteLine(string.IsNullOrWhiteSpace(link)
+                ? $"no invitation link is configured for group {group}."
+                : $"the link of group {group} is not an http or https link and was not opened.");
+            弹出提示("该群暂未开放加入，敬请期待！");
             return;
         }
         if (!_platform.App.OpenLink(link))
-            _platform.Log.WriteLine($"the link of group {group} is not an http or https link and was not opened.");
+            弹出提示("无法打开该群的邀请链接，请稍后再试！");
     }
 
     public void 打开隐私政策()
