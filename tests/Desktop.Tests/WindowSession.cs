@@ -59,7 +59,7 @@ public sealed partial class WindowSession : IDisposable
     private void WaitUntilDrawn()
     {
         var probe = Path.Combine(ShotFolder, ".probe.png");
-        var marks = new[] { CentreOf("屏幕层/开始界面/按钮栏/新的游戏按钮"), CentreOf("面板层/隐私政策界面/卡片/内容/同意按钮") };
+        var marks = new[] { CentreOf("屏幕层/开始界面/按钮栏/新的游戏按钮"), CentreIn("隐私政策界面", "同意按钮") };
         var until = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < until)
         {
@@ -140,6 +140,20 @@ public sealed partial class WindowSession : IDisposable
         Thread.Sleep(250);
     }
 
+    /// <summary>Clicks at <paramref name="p"/> <paramref name="times"/> times as fast as a player can, about eight a second.</summary>
+    public void ClickRepeatedly(Vec2 p, int times)
+    {
+        Xdo("mousemove", "--window", WindowId, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+        for (int i = 0; i < times; i++)
+        {
+            Xdo("mousedown", "1");
+            Thread.Sleep(50);
+            Xdo("mouseup", "1");
+            Thread.Sleep(60);
+        }
+    }
+
     public void Key(string key)
     {
         Xdo("keydown", key);
@@ -147,6 +161,42 @@ public sealed partial class WindowSession : IDisposable
         Xdo("keyup", key);
         Thread.Sleep(200);
     }
+
+    /// <summary>
+    /// Sends key chords (xdotool names, such as "F11" or "alt+Return") one after another with
+    /// <paramref name="delayMs"/> between them: at a few milliseconds several land in one frame.
+    /// </summary>
+    public void KeyBurst(int delayMs, params string[] chords)
+    {
+        Xdo(["key", "--delay", delayMs.ToString(CultureInfo.InvariantCulture), .. chords]);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Resizes the window from outside, as a window manager or the player dragging its edge would.</summary>
+    public void Resize(int width, int height) =>
+        Xdo("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's size in pixels once it has stopped changing (a fullscreen switch takes a few frames).</summary>
+    public (int Width, int Height) SettledSize()
+    {
+        (int, int) last = (-1, -1);
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            var (code, text) = Run("xdotool", "getwindowgeometry", WindowId);
+            var m = GeometryPattern().Match(text);
+            Assert.True(code == 0 && m.Success, "no window geometry: " + text);
+            var size = (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            if (size == last)
+                return size;
+            last = size;
+        }
+        throw new TimeoutException("the window kept changing its size");
+    }
+
+    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
+    private static partial Regex GeometryPattern();
 
     /// <summary>Types ASCII text key by key.</summary>
     public void TypeAscii(string text)
@@ -198,6 +248,18 @@ public sealed partial class WindowSession : IDisposable
         var m = PixelPattern().Match(text);
         Assert.True(m.Success, "unexpected pixel answer: " + text);
         return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The colours of one column of a screenshot, top to bottom.</summary>
+    public static List<Rgba> Column(string png, int x)
+    {
+        var (code, text) = Run("convert", png, "-crop", $"1x10000+{x}+0", "-depth", "8", "txt:-");
+        Assert.True(code == 0, text);
+        return text.Split('\n').Where(l => !l.StartsWith('#') && l.Contains(':')).Select(l =>
+        {
+            var m = PixelPattern().Match(l[l.IndexOf(':')..]);
+            return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+        }).ToList();
     }
 
     public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>

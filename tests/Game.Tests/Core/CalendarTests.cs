@@ -11,7 +11,7 @@ public sealed class CalendarTests : IDisposable
 
     public CalendarTests()
     {
-        NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+        _game.Found("大漠石油", "Alice", 1);
         SaveManager.Instance.存档界面.Hide();
     }
 
@@ -80,7 +80,7 @@ public sealed class CalendarTests : IDisposable
         Assert.Equal((2015, 1, 2), Today());
     }
 
-    public static TheoryData<string> PausingPanels => new() { "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "加群界面" };
+    public static TheoryData<string> PausingPanels => new() { "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "公司界面", "市场界面", "加群界面", "储油界面", "油站界面" };
 
     [Theory]
     [MemberData(nameof(PausingPanels))]
@@ -124,7 +124,7 @@ public sealed class CalendarTests : IDisposable
         _game.Wait(3);
         Assert.Equal((2015, 1, 2), Today());
         UIManager.Instance.开始界面.Show();
-        NewGameTests.Found(_game, "第二家", "Bob", 2);
+        _game.Found("第二家", "Bob", 2);
         SaveManager.Instance.存档界面.Hide();
         Assert.Equal((2015, 1, 1), Today());
         _game.Wait(1.5);
