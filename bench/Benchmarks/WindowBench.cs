@@ -11,7 +11,7 @@ internal static class WindowBench
 {
     private static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => new()
     {
-        Title = "钻塔纪元",
+        ProductName = GameInfo.ProductName,
         Version = GameInfo.Version,
         FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"),
         Uncapped = uncapped,

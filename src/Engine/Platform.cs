@@ -1,6 +1,5 @@
 using Engine.App;
 using Engine.Randomness;
-using Engine.Settings;
 using Engine.Storage;
 using Engine.Text;
 using Engine.Timing;
@@ -11,7 +10,7 @@ namespace Engine;
 public sealed class Platform
 {
     public Platform(IClock clock, IRandomSource random, DataDirectory data, IAppServices app, ITextMetrics metrics,
-        GameSettings settings, TextWriter log)
+        TextWriter log)
     {
         Clock = clock;
         Scheduler = new Scheduler(clock);
@@ -19,7 +18,6 @@ public sealed class Platform
         Data = data;
         App = app;
         Metrics = metrics;
-        Settings = settings;
         Log = log;
     }
 
@@ -29,7 +27,6 @@ public sealed class Platform
     public DataDirectory Data { get; }
     public IAppServices App { get; }
     public ITextMetrics Metrics { get; }
-    public GameSettings Settings { get; }
 
     /// <summary>Where problems the player need not see are written (stderr in the window).</summary>
     public TextWriter Log { get; }
@@ -38,8 +35,8 @@ public sealed class Platform
     /// A platform with no window: a manual clock, the given (or scripted) random draws, a data
     /// directory of the caller's and application services that only record what was asked.
     /// </summary>
-    public static Platform Headless(string dataDirectory, IRandomSource? random = null, GameSettings? settings = null,
-        TextWriter? log = null) =>
+    public static Platform Headless(string dataDirectory, IRandomSource? random = null, TextWriter? log = null,
+        IAppServices? app = null) =>
         new(new ManualClock(), random ?? new ScriptedRandom(new SystemRandomSource(1)), new DataDirectory(dataDirectory),
-            new HeadlessAppServices(), new FixedTextMetrics(), settings ?? new GameSettings(), log ?? new StringWriter());
+            app ?? new HeadlessAppServices("Headless", "1.0.0"), new FixedTextMetrics(), log ?? new StringWriter());
 }

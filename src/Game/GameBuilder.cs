@@ -20,9 +20,10 @@ public static class GameBuilder
         new Ads.AdsSubsystem(),
     ];
 
-    public static GameScene Build(Platform platform)
+    /// <summary>The game on <paramref name="platform"/>, with the operator's settings or, without them, the defaults.</summary>
+    public static GameScene Build(Platform platform, GameSettings? settings = null)
     {
-        var scene = new GameScene(platform);
+        var scene = new GameScene(platform, settings ?? new GameSettings());
         var subsystems = Subsystems();
         foreach (var s in subsystems)
             s.Register(scene);

@@ -11,9 +11,10 @@ namespace Game;
 /// </summary>
 public sealed class GameScene
 {
-    public GameScene(Platform platform)
+    public GameScene(Platform platform, GameSettings settings)
     {
         Platform = platform;
+        Settings = settings;
         Ui = new UiRoot(platform.Scheduler, platform.Metrics);
         Loop = new FrameLoop(platform, Ui);
         var full = new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
@@ -23,6 +24,9 @@ public sealed class GameScene
     }
 
     public Platform Platform { get; }
+
+    /// <summary>What the operator set for this release (gift code, group links, advertising).</summary>
+    public GameSettings Settings { get; }
     public UiRoot Ui { get; }
     public FrameLoop Loop { get; }
 

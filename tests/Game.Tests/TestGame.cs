@@ -2,7 +2,6 @@ using Engine;
 using Engine.App;
 using Engine.Geometry;
 using Engine.Randomness;
-using Engine.Settings;
 using Engine.Timing;
 using Engine.UI;
 using Game;
@@ -31,8 +30,8 @@ public sealed class TestGame : IDisposable
         }
         Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
         Log = new StringWriter();
-        Platform = Platform.Headless(DataDirectory, Random, settings, Log);
-        Scene = GameBuilder.Build(Platform);
+        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"));
+        Scene = GameBuilder.Build(Platform, settings);
         Frame();
     }
 
@@ -46,7 +45,7 @@ public sealed class TestGame : IDisposable
     public HeadlessAppServices App => (HeadlessAppServices)Platform.App;
 
     /// <summary>A new game on the same data directory, as when the player starts the program again.</summary>
-    public TestGame Restart() => new(DataDirectory, Platform.Settings, null, consented: false);
+    public TestGame Restart() => new(DataDirectory, Scene.Settings, null, consented: false);
 
     public string ConfigFile(string name) => Path.Combine(DataDirectory, "Config", name);
 

@@ -6,10 +6,13 @@ namespace Engine.RaylibHost.Hosting;
 /// <summary>Application services of the desktop window.</summary>
 public sealed class DesktopAppServices : IAppServices
 {
-    public DesktopAppServices(string version, string productName)
+    private readonly TextWriter _log;
+
+    public DesktopAppServices(string productName, string version, TextWriter log)
     {
-        Version = version;
         ProductName = productName;
+        Version = version;
+        _log = log;
     }
 
     public string Version { get; }
@@ -33,7 +36,7 @@ public sealed class DesktopAppServices : IAppServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Console.Error.WriteLine($"钻塔纪元: could not open {uri!.AbsoluteUri}: {e.Message}");
+            _log.WriteLine($"could not open {uri!.AbsoluteUri}: {e.Message}");
             return false;
         }
     }

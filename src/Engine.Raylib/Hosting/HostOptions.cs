@@ -1,14 +1,24 @@
-using Engine.Settings;
-
 namespace Engine.RaylibHost.Hosting;
 
 /// <summary>How the desktop window is set up and driven.</summary>
 public sealed record HostOptions
 {
-    public required string Title { get; init; }
+    /// <summary>The name the application goes by; the title, the log prefix and the data folder follow it unless set.</summary>
+    public required string ProductName { get; init; }
+
     public required string Version { get; init; }
     public required string FontPath { get; init; }
-    public GameSettings Settings { get; init; } = new();
+
+    private readonly string? _title, _logPrefix, _dataFolderName;
+
+    /// <summary>The window's title; the product name unless set.</summary>
+    public string Title { get => _title ?? ProductName; init => _title = value; }
+
+    /// <summary>What every line the application writes to stderr starts with; "product name: " unless set.</summary>
+    public string LogPrefix { get => _logPrefix ?? ProductName + ": "; init => _logPrefix = value; }
+
+    /// <summary>The folder inside the user's application-data folder; the product name unless set.</summary>
+    public string DataFolderName { get => _dataFolderName ?? ProductName; init => _dataFolderName = value; }
 
     /// <summary>Draw every frame as fast as possible (benchmarks), instead of only when something changed.</summary>
     public bool Uncapped { get; init; }

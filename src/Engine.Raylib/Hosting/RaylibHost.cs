@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.App;
 using Engine.Randomness;
 using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
@@ -26,7 +27,7 @@ public static class RaylibHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"{options.Title}: the font '{options.FontPath}' could not be read ({e.Message}); the game's files are incomplete.");
+            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be read ({e.Message}); the game's files are incomplete.");
             return 1;
         }
         var metrics = new FontMetrics(font);
@@ -45,9 +46,10 @@ public static class RaylibHost
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
 
-        var app = new DesktopAppServices(options.Version, options.Title);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.Title), app,
-            metrics, options.Settings, Console.Error);
+        var log = new PrefixedLog(Console.Error, options.LogPrefix);
+        var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.DataFolderName), app,
+            metrics, log);
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
@@ -70,7 +72,7 @@ public static class RaylibHost
                 break;
 
             double now = platform.Clock.Now;
-            long version = UiRoot.Version;
+            long version = loop.Ui.Version;
             // A minimised window has no size to draw at.
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
             if (visible && policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
@@ -106,7 +108,7 @@ public static class RaylibHost
 
     private static int NoWindow(HostOptions options)
     {
-        Console.Error.WriteLine($"{options.Title}: no window could be opened. On Linux the game needs a graphical session (DISPLAY) with OpenGL; the README shows how to run it on a virtual screen.");
+        Console.Error.WriteLine($"{options.LogPrefix}no window could be opened. On Linux the game needs a graphical session (DISPLAY) with OpenGL; the README shows how to run it on a virtual screen.");
         return 1;
     }
 

@@ -37,10 +37,10 @@ public static class LinkPolicy
 /// <summary>Application services for tests and benchmarks: remembers what was asked of it.</summary>
 public sealed class HeadlessAppServices : IAppServices
 {
-    public HeadlessAppServices(string version = "1.0.0", string productName = "钻塔纪元")
+    public HeadlessAppServices(string productName, string version)
     {
-        Version = version;
         ProductName = productName;
+        Version = version;
     }
 
     public string Version { get; }

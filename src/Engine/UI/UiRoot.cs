@@ -25,8 +25,10 @@ public sealed class UiRoot : Widget
         Context = new UiContext(this, metrics);
     }
 
-    /// <summary>Counts changes to anything drawn; the window redraws when it moves.</summary>
-    public static long Version { get; internal set; }
+    /// <summary>Counts changes to anything drawn in this tree; the window redraws when it moves.</summary>
+    public long Version { get; private set; }
+
+    internal void NoteChange() => Version++;
 
     public Scheduler Scheduler { get; }
     public UiContext Context { get; }

@@ -283,8 +283,8 @@ public class Widget
         p.Alpha = alpha;
     }
 
-    /// <summary>Tells the window that the picture changed and must be drawn again.</summary>
-    protected void Changed() => UiRoot.Version++;
+    /// <summary>Tells the window showing this tree that the picture changed and must be drawn again.</summary>
+    protected void Changed() => Root?.NoteChange();
 
     protected void Set<T>(ref T field, T value)
     {

@@ -38,6 +38,9 @@ public sealed class PlayerData
     public bool 获取可否观看广告() => P.可否观看广告;
     public int 获取公司等级() => P.公司等级;
 
+    /// <summary>The only getter that does not read the company record: the stations are counted by the market.</summary>
+    public int 获取加油站数量() => Market.ShichangManager.Instance.油站数据[0].油站数量;
+
     public void 设置可否观看广告(bool 数值) => P.可否观看广告 = 数值;
     public void 设置公司名称(string 名称) => P.公司名称 = 名称;
     public void 设置公司等级(int 数值) => P.公司等级 = 数值;

@@ -16,8 +16,13 @@ public sealed class ShichangManager
     public Engine.UI.Panel 市场界面 = null!;
     public Engine.UI.Panel 油站界面 = null!;
 
+    /// <summary>A new game: no stations, an empty store, nothing owed, and station numbers counted from 1.</summary>
     public void 初始化数据()
     {
+        油站列表.Clear();
+        油站数据.Clear();
+        油站序号基数 = 1;
+        油站数据.Add(new 油站数据属性 { 油站数量 = 0, 待结收益 = 0, 剩余油量 = 0 });
     }
 
     public void 国际市场油价跌涨逻辑()

@@ -41,7 +41,7 @@ public sealed partial class SaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _platform.Log.WriteLine($"钻塔纪元: save slot {操作档号} could not be deleted: {e.Message}");
+            _platform.Log.WriteLine($"save slot {操作档号} could not be deleted: {e.Message}");
         }
     }
 
@@ -135,7 +135,7 @@ public sealed partial class SaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _platform.Log.WriteLine($"钻塔纪元: save slot {slot} could not be written: {e.Message}");
+            _platform.Log.WriteLine($"save slot {slot} could not be written: {e.Message}");
             return false;
         }
     }
@@ -150,11 +150,11 @@ public sealed partial class SaveManager
             var problem = SaveChecks.Problem(save);
             if (problem is null)
                 return save;
-            _platform.Log.WriteLine($"钻塔纪元: save slot {slot} was not loaded: {problem}");
+            _platform.Log.WriteLine($"save slot {slot} was not loaded: {problem}");
         }
         catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
         {
-            _platform.Log.WriteLine($"钻塔纪元: save slot {slot} was not loaded: {e.Message}");
+            _platform.Log.WriteLine($"save slot {slot} was not loaded: {e.Message}");
         }
         return null;
     }

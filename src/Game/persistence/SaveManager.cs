@@ -69,7 +69,7 @@ public sealed partial class SaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _platform.Log.WriteLine($"钻塔纪元: the consent marker could not be written: {e.Message}");
+            _platform.Log.WriteLine($"the consent marker could not be written: {e.Message}");
         }
     }
 
@@ -81,7 +81,7 @@ public sealed partial class SaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _platform.Log.WriteLine($"钻塔纪元: the consent marker could not be deleted: {e.Message}");
+            _platform.Log.WriteLine($"the consent marker could not be deleted: {e.Message}");
         }
     }
 

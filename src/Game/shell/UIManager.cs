@@ -92,14 +92,14 @@ public sealed partial class UIManager
             弹出提示("请选择欲加入的官方群！");
             return;
         }
-        var link = _platform.Settings.GroupLink(group);
+        var link = _scene.Settings.GroupLink(group);
         if (link.Length == 0)
         {
-            _platform.Log.WriteLine($"钻塔纪元: no invitation link is configured for group {group}.");
+            _platform.Log.WriteLine($"no invitation link is configured for group {group}.");
             return;
         }
         if (!_platform.App.OpenLink(link))
-            _platform.Log.WriteLine($"钻塔纪元: the link of group {group} is not an http or https link and was not opened.");
+            _platform.Log.WriteLine($"the link of group {group} is not an http or https link and was not opened.");
     }
 
     public void 打开隐私政策()

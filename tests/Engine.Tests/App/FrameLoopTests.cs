@@ -74,7 +74,7 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
-    public void The_headless_platform_gives_a_manual_clock_recording_services_and_default_settings()
+    public void The_headless_platform_gives_a_manual_clock_and_recording_services()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zuanta-headless");
         var platform = Platform.Headless(dir);
@@ -83,7 +83,6 @@ public sealed class FrameLoopTests
         Assert.Equal(0.0, platform.Clock.Now);
         Assert.Same(platform.Clock, platform.Scheduler.Clock);
         Assert.Equal(Path.GetFullPath(dir), platform.Data.Root);
-        Assert.Equal("kavubtor", platform.Settings.GiftCode);
         Assert.True(platform.App.OpenLink("https://example.com"));
         Assert.False(platform.App.OpenLink("file:///etc/passwd"));
         Assert.InRange(platform.Random.Range(3, 7), 3, 6);

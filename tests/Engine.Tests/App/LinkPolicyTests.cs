@@ -11,7 +11,7 @@ public sealed class LinkPolicyTests
     [InlineData("HTTPS://EXAMPLE.COM/Path", "https://example.com/Path")]
     public void Http_and_https_links_open_and_are_recorded(string url, string recorded)
     {
-        var app = new HeadlessAppServices();
+        var app = new HeadlessAppServices("某游戏", "1.0.0");
 
         Assert.True(app.OpenLink(url));
 
@@ -36,7 +36,7 @@ public sealed class LinkPolicyTests
     [InlineData("data:text/html,<script>alert(1)</script>")]
     public void Other_links_are_refused_and_not_recorded(string? url)
     {
-        var app = new HeadlessAppServices();
+        var app = new HeadlessAppServices("某游戏", "1.0.0");
 
         Assert.False(app.OpenLink(url!));
 
@@ -48,13 +48,13 @@ public sealed class LinkPolicyTests
     [Fact]
     public void Quit_is_only_remembered_as_asked()
     {
-        var app = new HeadlessAppServices("2.1.0");
+        var app = new HeadlessAppServices("某游戏", "2.1.0");
         Assert.False(app.QuitRequested);
 
         app.Quit();
 
         Assert.True(app.QuitRequested);
         Assert.Equal("2.1.0", app.Version);
-        Assert.Equal("钻塔纪元", app.ProductName);
+        Assert.Equal("某游戏", app.ProductName);
     }
 }

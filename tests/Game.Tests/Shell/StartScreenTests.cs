@@ -1,4 +1,3 @@
-using Engine.Settings;
 using Engine.UI;
 using Game.Persistence;
 using Game.Shell;

@@ -1,4 +1,4 @@
-namespace Engine.RaylibHost.Hosting;
+namespace Engine.App;
 
 /// <summary>
 /// Decides whether a frame is drawn: always at the start, after any input or change to the

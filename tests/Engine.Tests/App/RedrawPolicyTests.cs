@@ -1,6 +1,6 @@
-using Engine.RaylibHost.Hosting;
+using Engine.App;
 
-namespace Game.Tests.Hosting;
+namespace Engine.Tests.App;
 
 public sealed class RedrawPolicyTests
 {
