@@ -1,4 +1,6 @@
+using Engine.Ads;
 using Engine.App;
+using Engine.Audio;
 using Engine.Randomness;
 using Engine.Storage;
 using Engine.Text;
@@ -30,6 +32,12 @@ public sealed class Platform
 
     /// <summary>Where problems the player need not see are written (stderr in the window).</summary>
     public TextWriter Log { get; }
+
+    /// <summary>Where sounds go: the window's sound device, or a record of what was played.</summary>
+    public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
+
+    /// <summary>The advertising services the host brings; null when it brings none and the game shows its own.</summary>
+    public IAdProvider? Ads { get; init; }
 
     /// <summary>
     /// A platform with no window: a manual clock, the given (or scripted) random draws, a data

@@ -17,6 +17,7 @@ public sealed record AdServices(IAdService Ads, ISecondRewardedService Second);
 /// <summary>
 /// Where ads may appear and what the game advertises in its own slots.
 /// </summary>
+/// <param name="Scheduler">The game's timers, for count-downs.</param>
 /// <param name="Overlays">A layer above everything, for videos and interstitials.</param>
 /// <param name="Banners">A layer above the screens but beneath the panels, for the banner.</param>
 /// <param name="Creative">The game's own texts and picture for house ads.</param>
@@ -39,7 +40,6 @@ public sealed record AdCreative
     public required string RewardCountdown { get; init; }
     public required string RewardReady { get; init; }
     public required string CloseCountdown { get; init; }
-    public required string PlayFailed { get; init; }
     public required string Close { get; init; }
     public required string Skip { get; init; }
     public required string Banner { get; init; }

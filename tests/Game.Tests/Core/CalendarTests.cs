@@ -47,6 +47,8 @@ public sealed class CalendarTests : IDisposable
     [Fact]
     public void A_whole_year_has_365_days_and_no_29_february()
     {
+        // No free-funds offer opens on the 15ths to hold the calendar.
+        Game.Ads.RewardManager.Instance.推送次数 = 0;
         SetDate(2016, 1, 1);
         var seen = new HashSet<(int, int)>();
         for (int i = 0; i < 365; i++)
