@@ -44,7 +44,7 @@ public sealed class Platform
     /// directory of the caller's and application services that only record what was asked.
     /// </summary>
     public static Platform Headless(string dataDirectory, IRandomSource? random = null, TextWriter? log = null,
-        IAppServices? app = null) =>
+        IAppServices? app = null, IAdProvider? ads = null) =>
         new(new ManualClock(), random ?? new ScriptedRandom(new SystemRandomSource(1)), new DataDirectory(dataDirectory),
-            app ?? new HeadlessAppServices("Headless", "1.0.0"), new FixedTextMetrics(), log ?? new StringWriter());
+            app ?? new HeadlessAppServices("Headless", "1.0.0"), new FixedTextMetrics(), log ?? new StringWriter()) { Ads = ads };
 }

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Ads;
+using Engine.Audio;
 using Engine.App;
 using Engine.Geometry;
 using Engine.Randomness;
@@ -18,7 +20,8 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool _ownsDirectory;
 
-    public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true)
+    public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true,
+        IAdProvider? ads = null)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zt-tests", Guid.NewGuid().ToString("N"));
@@ -30,7 +33,7 @@ public sealed class TestGame : IDisposable
         }
         Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
         Log = new StringWriter();
-        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"));
+        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), ads);
         Scene = GameBuilder.Build(Platform, settings);
         Frame();
     }
@@ -43,6 +46,7 @@ public sealed class TestGame : IDisposable
     public UiRoot Ui => Scene.Ui;
     public ManualClock Clock => (ManualClock)Platform.Clock;
     public HeadlessAppServices App => (HeadlessAppServices)Platform.App;
+    public RecordingAudioOutput Audio => (RecordingAudioOutput)Platform.Audio;
 
     /// <summary>A new game on the same data directory, as when the player starts the program again.</summary>
     public TestGame Restart() => new(DataDirectory, Scene.Settings, null, consented: false);

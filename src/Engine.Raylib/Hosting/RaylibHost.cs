@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.App;
 using Engine.Randomness;
+using Engine.RaylibHost.Audio;
 using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
 using Engine.RaylibHost.Text;
@@ -48,8 +49,9 @@ public static class RaylibHost
 
         var log = new PrefixedLog(Console.Error, options.LogPrefix);
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var audio = RaylibAudioOutput.Open(log);
         var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.DataFolderName), app,
-            metrics, log);
+            metrics, log) { Audio = audio };
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
@@ -61,13 +63,17 @@ public static class RaylibHost
 
         painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), platform.Clock.Now);
         var pace = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        while (!app.QuitRequested)
         {
+            // The close button asks the game first: during a game it answers with its exit question.
+            if (Raylib.WindowShouldClose() && loop.RequestClose())
+                break;
             double frameStart = pace.Elapsed.TotalSeconds;
             var events = input.Poll(painter);
             if (input.FullscreenRequested)
                 Raylib.ToggleBorderlessWindowed();
             loop.Frame(events);
+            audio.Update();
             if (app.QuitRequested)
                 break;
 
@@ -102,6 +108,7 @@ public static class RaylibHost
         // Textures go before the window: they belong to its GL context.
         text.Dispose();
         painter.ReleaseCache();
+        audio.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
