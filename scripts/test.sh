@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Runs every test of the game, the window tests included. The window tests need a virtual X
 # screen (Xvfb), xdotool for real mouse and keyboard events, ImageMagick for screenshots and
-# xclip for the clipboard; on Debian or Ubuntu, run as root, this script installs them.
+# xclip for the clipboard; the save tests watch the game's file-system calls with strace. On
+# Debian or Ubuntu, run as root, this script installs them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages="xvfb xdotool imagemagick xclip libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
+packages="xvfb xdotool imagemagick xclip strace libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
 missing=()
-for tool in Xvfb xdotool import xclip; do
+for tool in Xvfb xdotool import xclip strace; do
   command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
 done
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libGL)

@@ -41,10 +41,11 @@ public sealed class Platform
 
     /// <summary>
     /// A platform with no window: a manual clock, the given (or scripted) random draws, a data
-    /// directory of the caller's and application services that only record what was asked.
+    /// directory of the caller's and application services that only record what was asked. Text is
+    /// measured with <see cref="FixedTextMetrics"/> unless <paramref name="metrics"/> says otherwise.
     /// </summary>
     public static Platform Headless(string dataDirectory, IRandomSource? random = null, TextWriter? log = null,
-        IAppServices? app = null, IAdProvider? ads = null) =>
+        IAppServices? app = null, ITextMetrics? metrics = null, IAdProvider? ads = null) =>
         new(new ManualClock(), random ?? new ScriptedRandom(new SystemRandomSource(1)), new DataDirectory(dataDirectory),
-            app ?? new HeadlessAppServices("Headless", "1.0.0"), new FixedTextMetrics(), log ?? new StringWriter()) { Ads = ads };
+            app ?? new HeadlessAppServices("Headless", "1.0.0"), metrics ?? new FixedTextMetrics(), log ?? new StringWriter()) { Ads = ads };
 }

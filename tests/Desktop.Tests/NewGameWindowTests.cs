@@ -21,7 +21,7 @@ public sealed class NewGameWindowTests
         using var game = new WindowSession(home, shots, _output);
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
 
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
         game.TypeAscii("Desert Oil");
         game.Click(Card + "角色创建玩家姓名输入框");
@@ -32,17 +32,17 @@ public sealed class NewGameWindowTests
         game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 2.5f * 40));
         game.Shot("creation-filled");
 
-        game.Click(Card + "确定按钮");
-        var slot = CentreOf("面板层/存档界面/卡片/内容/写档_存档1按钮");
+        game.ClickIn("角色创建界面", "确定按钮");
+        var slot = RowBackground("存档界面", "写档_存档1按钮");
         var withPanel = game.Shot("main-screen-with-save-panel");
-        Assert.True(Near(Pixel(withPanel, slot), Theme.Button, 12), "the save panel did not open over the main screen");
+        Assert.True(Near(Pixel(withPanel, slot), Theme.Row, 6), "the save panel did not open over the main screen");
 
         Thread.Sleep(5000);
         game.Shot("five-seconds-later-still-first-of-january");
 
         game.Click("面板层/存档界面/卡片/关闭按钮");
         var closed = game.Shot("save-panel-closed");
-        Assert.False(Near(Pixel(closed, slot), Theme.Button, 12), "the save panel is still open");
+        Assert.False(Near(Pixel(closed, slot), Theme.Row, 6), "the save panel is still open");
         // Two days of 2 seconds each after the panel closed.
         Thread.Sleep(3500);
         game.Shot("four-more-seconds-third-of-january");

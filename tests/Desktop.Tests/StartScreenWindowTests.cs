@@ -42,20 +42,20 @@ public sealed class StartScreenWindowTests
             var second = game.Shot("second-start-no-policy");
             Assert.False(Near(Pixel(second, accept), Theme.Accent), "the privacy panel opened again although it was accepted");
 
-            game.Click("屏幕层/开始界面/关于游戏按钮");
+            game.Click("屏幕层/开始界面/按钮栏/关于游戏按钮");
             game.Shot("about");
             game.Click("面板层/关于游戏界面/卡片/关闭按钮");
 
-            game.Click("屏幕层/开始界面/加群按钮");
-            game.Click("面板层/加群界面/卡片/内容/加群群组选择框");
+            game.Click("屏幕层/开始界面/按钮栏/加群按钮");
+            game.ClickIn("加群界面", "加群群组选择框");
             game.Shot("join-group-list-open");
             game.Key("Escape");
-            game.Click("面板层/加群界面/卡片/内容/加群按钮");
+            game.ClickIn("加群界面", "加群按钮");
             game.Shot("join-without-group-popup");
             Assert.False(game.HasExited);
             game.Click("面板层/加群界面/卡片/关闭按钮");
 
-            game.Click("屏幕层/开始界面/退出游戏按钮");
+            game.Click("屏幕层/开始界面/按钮栏/退出游戏按钮");
             game.Shot("exit-dialog");
             Assert.False(game.HasExited);
             var confirm = new Engine.Geometry.Vec2(640 + 12 + 90, 360 + 180 - 28 - 25);

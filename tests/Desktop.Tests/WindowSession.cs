@@ -59,7 +59,7 @@ public sealed partial class WindowSession : IDisposable
     private void WaitUntilDrawn()
     {
         var probe = Path.Combine(ShotFolder, ".probe.png");
-        var marks = new[] { CentreOf("屏幕层/开始界面/新的游戏按钮"), CentreOf("面板层/隐私政策界面/卡片/内容/同意按钮") };
+        var marks = new[] { CentreOf("屏幕层/开始界面/按钮栏/新的游戏按钮"), CentreOf("面板层/隐私政策界面/卡片/内容/同意按钮") };
         var until = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < until)
         {
@@ -105,6 +105,20 @@ public sealed partial class WindowSession : IDisposable
     public static Vec2 CentreOf(string path) => Layout.Value.Get<Widget>(path).ScreenRect.Center;
 
     public static Rect RectOf(string path) => Layout.Value.Get<Widget>(path).ScreenRect;
+
+    /// <summary>Where the widget named <paramref name="name"/> of a card lies, however it is nested in the card.</summary>
+    public static Rect RectIn(string card, string name) => Layout.Value.Get<Widget>("面板层/" + card).Descendant<Widget>(name).ScreenRect;
+
+    public static Vec2 CentreIn(string card, string name) => RectIn(card, name).Center;
+
+    /// <summary>A point of a list row where no text is drawn, to tell by its colour whether the row is on screen.</summary>
+    public static Vec2 RowBackground(string card, string row)
+    {
+        var r = RectIn(card, row);
+        return new Vec2(r.Right - 10, r.Center.Y);
+    }
+
+    public void ClickIn(string card, string name) => ClickAt(CentreIn(card, name));
 
     private static UiRoot BuildLayout()
     {

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.App;
 using Engine.Geometry;
 using Engine.Randomness;
+using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Game;
@@ -18,6 +19,8 @@ namespace Game.Tests;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    // Fixed widths keep layouts predictable; which characters can be drawn is the bundled font's answer.
+    private static readonly FixedTextMetrics Metrics = new(BundledFont.Face.HasGlyph);
     private readonly bool _ownsDirectory;
 
     public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true,
@@ -25,7 +28,9 @@ public sealed class TestGame : IDisposable
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zt-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
+        // A folder of the caller's is used as it is, even one that cannot exist.
+        if (_ownsDirectory)
+            Directory.CreateDirectory(DataDirectory);
         if (consented)
         {
             Directory.CreateDirectory(Path.Combine(DataDirectory, "Config"));
@@ -33,7 +38,7 @@ public sealed class TestGame : IDisposable
         }
         Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
         Log = new StringWriter();
-        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), ads);
+        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), Metrics, ads);
         Scene = GameBuilder.Build(Platform, settings);
         Frame();
     }
@@ -69,6 +74,12 @@ public sealed class TestGame : IDisposable
     }
 
     public T Get<T>(string path) where T : Widget => Ui.Get<T>(path);
+
+    /// <summary>A card of the panel layer, whose widgets are reached by name however they are nested.</summary>
+    public PanelProbe Card(string name) => new(this, Scene.Panels.Get<Panel>(name));
+
+    /// <summary>A full screen (the start screen, the main screen), reached like a card.</summary>
+    public PanelProbe Screen(string name) => new(this, Scene.Screens.Get<Panel>(name));
 
     /// <summary>Clicks the widget at <paramref name="path"/> with the pointer, where the player would.</summary>
     public void Click(string path) => ClickWidget(Ui.Get<Widget>(path));
@@ -116,4 +127,15 @@ public sealed class TestGame : IDisposable
             }
         }
     }
+}
+
+/// <summary>A card or screen as a test reaches it: by the names of its widgets, not by how they are nested.</summary>
+public sealed class PanelProbe(TestGame game, Panel layer)
+{
+    public Panel Layer => layer;
+
+    public T Get<T>(string name) where T : Widget => layer.Descendant<T>(name);
+
+    /// <summary>Clicks the widget named <paramref name="name"/> with the pointer, where the player would.</summary>
+    public void Click(string name) => game.ClickWidget(Get<Widget>(name));
 }

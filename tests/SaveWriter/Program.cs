@@ -5,9 +5,9 @@ using Game.Persistence;
 using Game.Shell;
 
 // Founds a company in the data directory given, then saves slot 1 without end, the funds
-// alternating between two values, until the process is killed.
+// alternating between two values, until the process is killed. A save that fails says so on stderr.
 var dataDirectory = args[0];
-var scene = GameBuilder.Build(Platform.Headless(dataDirectory));
+var scene = GameBuilder.Build(Platform.Headless(dataDirectory, log: Console.Error));
 scene.Loop.Frame();
 SaveManager.Instance.同意隐私政策();
 var ui = UIManager.Instance;

@@ -6,6 +6,7 @@ using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
 using Engine.RaylibHost.Text;
 using Engine.Storage;
+using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Raylib_cs;
@@ -28,10 +29,16 @@ public static class RaylibHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be read ({e.Message}); the game's files are incomplete.");
+            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be used ({e.Message}); the game's files are incomplete or damaged.");
             return 1;
         }
         var metrics = new FontMetrics(font);
+
+        var log = new PrefixedLog(Console.Error, options.LogPrefix);
+        // Without a data folder the player can still play; each save then fails and says so.
+        var data = DataDirectory.ForUser(options.DataFolderName);
+        if (!data.TryCreate(out var reason))
+            log.WriteLine($"the data folder '{data.Root}' cannot be created ({reason}); playing on, but nothing can be saved this run.");
 
         // raylib crashes inside InitWindow when X11 cannot be reached, so ask first.
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
@@ -47,11 +54,9 @@ public static class RaylibHost
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
 
-        var log = new PrefixedLog(Console.Error, options.LogPrefix);
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
         var audio = RaylibAudioOutput.Open(log);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), DataDirectory.ForUser(options.DataFolderName), app,
-            metrics, log) { Audio = audio };
+        var platform = new Platform(new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Text;
 using Raylib_cs;
 
 namespace Engine.RaylibHost.Text;
@@ -25,7 +26,7 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Draws <paramref name="text"/> with its line top at <paramref name="topLeft"/> (pixels), em size <paramref name="emPixels"/>.</summary>
     public void Draw(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize, Color colour)
     {
-        int raster = _metrics.RasterHeight(emPixels);
+        int raster = RasterHeight(emPixels);
         if (!_atlases.TryGetValue(raster, out var atlas))
             _atlases[raster] = atlas = new GlyphAtlas(_data.Pointer, _data.Length, raster);
 
@@ -50,6 +51,10 @@ public sealed class TextRenderer : IDisposable
             x += advance;
         }
     }
+
+    /// <summary>The pixel height raylib's rasteriser is asked for to get an em of <paramref name="emPixels"/>.</summary>
+    private int RasterHeight(float emPixels) =>
+        Math.Max(4, (int)MathF.Round(emPixels * (_font.Ascender - _font.Descender) / _font.UnitsPerEm));
 
     private static void DrawMissing(float x, float y, float advance, float em, Color colour)
     {

@@ -5,7 +5,8 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// Writes an object graph the way BinaryFormatter lays it out, so that our save files are byte-identical to the
-/// ones it wrote for the same graph: breadth-first, ids from one shared counter that wastes an id each time an
+/// ones it writes for the same graph of classes declared outside any namespace (records carry plain names; the
+/// lists' private change counter aside, see <see cref="WriteList"/>): breadth-first, ids from one shared counter that wastes an id each time an
 /// already-seen object is met again, one library record per assembly, ClassWithId for every later object of a
 /// type, strings shared by instance, and runs of null array slots folded into one record.
 /// </summary>

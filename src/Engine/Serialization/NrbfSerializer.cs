@@ -9,7 +9,8 @@ namespace Engine.Serialization;
 /// Supported records are non-generic classes deriving from <see cref="object"/> whose instance fields are all
 /// public, of type bool, byte, short, int, long, float, double, string, another such class, or
 /// <c>List&lt;T&gt;</c> of such a class, of int or of string. Reference fields may be null; objects, lists and
-/// strings referenced more than once are saved once and come back shared. Cycles cannot be read back.
+/// strings referenced more than once are saved once and come back shared. Cycles cannot be read back. Classes are
+/// written under their plain names, without namespace, so the classes reachable from one root need distinct names.
 /// </remarks>
 public static class NrbfSerializer
 {
@@ -31,7 +32,8 @@ public static class NrbfSerializer
     /// <summary>
     /// Reads a stream whose root must be a <typeparamref name="T"/>, with <see cref="NrbfReadLimits.Default"/>.
     /// Never instantiates a type named by the file: only <typeparamref name="T"/> and the types reachable from its
-    /// public fields are built, matched by name (namespace, type name and assembly simple name).
+    /// public fields are built. Records match by their plain class name (the namespace and library the file gives
+    /// do not matter), and every expected member must be there with its declared type.
     /// </summary>
     /// <exception cref="NrbfFormatException">The stream is not a save file of <typeparamref name="T"/> within the limits.</exception>
     /// <exception cref="NotSupportedException"><typeparamref name="T"/> is not a readable record type (checked before reading).</exception>

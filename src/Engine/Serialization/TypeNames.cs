@@ -2,7 +2,7 @@ using System.Reflection.Metadata;
 
 namespace Engine.Serialization;
 
-/// <summary>Type and library names as BinaryFormatter writes them, and the name checks the reader applies.</summary>
+/// <summary>Type and library names as they are written, and the name checks the reader applies.</summary>
 internal static class TypeNames
 {
     /// <summary>The name BinaryFormatter gives the runtime's core library, whatever it is called on this runtime.</summary>
@@ -14,22 +14,34 @@ internal static class TypeNames
 
     /// <summary>Library name for <paramref name="type"/>: its assembly's full name, with the core library as mscorlib.</summary>
     public static string LibraryName(Type type) =>
-        type.Assembly == typeof(object).Assembly ? CoreLibraryName : type.Assembly.FullName!;
+        IsCoreType(type) ? CoreLibraryName : type.Assembly.FullName!;
 
     /// <summary>
-    /// True when <paramref name="name"/> names <paramref name="expected"/>: same namespace and type name and same
-    /// assembly simple name. Version, culture and key are ignored so a game update still reads older saves.
+    /// The name a record class is written under: its name without the namespace, with the enclosing classes of a
+    /// nested class in front ("Outer+Inner"). Save records are known by their plain class names, and this is what
+    /// BinaryFormatter itself writes for a class declared outside any namespace. Core types keep their full name.
+    /// </summary>
+    public static string RecordName(Type type)
+    {
+        if (IsCoreType(type))
+            return type.FullName!;
+        return type.DeclaringType is { } outer ? RecordName(outer) + "+" + type.Name : type.Name;
+    }
+
+    /// <summary>
+    /// True when <paramref name="name"/> names <paramref name="expected"/>. A record class matches by its plain name
+    /// (<see cref="RecordName"/>) whatever namespace and library the file gives it, so files written under the
+    /// code's namespaces, under none, or by another program with the same records all read. The members are checked
+    /// separately, so the name is not what keeps a foreign record out. A core type (int, string) must be exactly
+    /// that type of the core library.
     /// </summary>
     public static bool Names(TypeName name, Type expected)
     {
         if (name.IsArray || name.IsPointer || name.IsByRef || name.IsConstructedGenericType)
             return false;
-        if (name.FullName != expected.FullName)
-            return false;
-        var assembly = name.AssemblyName?.Name;
-        if (expected.Assembly == typeof(object).Assembly)
-            return assembly is null || IsCoreLibrary(assembly);
-        return assembly == expected.Assembly.GetName().Name;
+        if (IsCoreType(expected))
+            return name.FullName == expected.FullName && (name.AssemblyName?.Name is not { } library || IsCoreLibrary(library));
+        return PlainName(name) == RecordName(expected);
     }
 
     /// <summary>True when <paramref name="name"/> is <c>List&lt;element&gt;</c> from the core library.</summary>
@@ -45,6 +57,12 @@ internal static class TypeNames
         var arguments = name.GetGenericArguments();
         return arguments.Length == 1 && Names(arguments[0], element);
     }
+
+    /// <summary>The file's name for a type without its namespace, nested classes joined by '+' as in <see cref="RecordName"/>.</summary>
+    private static string PlainName(TypeName name) =>
+        name.IsNested ? PlainName(name.DeclaringType) + "+" + name.Name : name.Name;
+
+    private static bool IsCoreType(Type type) => type.Assembly == typeof(object).Assembly;
 
     private static bool IsCoreLibrary(string simpleName) =>
         simpleName == "mscorlib" || simpleName == RuntimeCoreLibrary;

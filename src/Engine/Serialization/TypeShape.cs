@@ -43,9 +43,9 @@ internal sealed class ListShape
         ListType = listType;
         ElementType = elementType;
         ElementClass = elementClass;
-        // BinaryFormatter names a closed List after its argument's assembly-qualified name, with the
-        // runtime's core library translated to mscorlib; the List itself is an mscorlib class (record 4).
-        TypeName = "System.Collections.Generic.List`1[[" + ElementType.FullName + ", " + TypeNames.LibraryName(ElementType) + "]]";
+        // BinaryFormatter names a closed List after its argument's name and library, with the runtime's core
+        // library translated to mscorlib; the List itself is an mscorlib class (record 4).
+        TypeName = TypeNames.ListDefinitionName + "[[" + TypeNames.RecordName(ElementType) + ", " + TypeNames.LibraryName(ElementType) + "]]";
     }
 
     public Type ListType { get; }
@@ -77,7 +77,7 @@ internal sealed class ClassShape
     private ClassShape(Type type)
     {
         Type = type;
-        TypeName = type.FullName!;
+        TypeName = TypeNames.RecordName(type);
     }
 
     public Type Type { get; }
@@ -95,9 +95,40 @@ internal sealed class ClassShape
         // and self-referencing types resolve to the shape under construction.
         var building = new Dictionary<Type, ClassShape>();
         var shape = Build(type, building);
+        shape.CheckNamesDistinct();
         foreach (var (t, s) in building)
             Cache.TryAdd(t, s);
         return Cache[type];
+    }
+
+    /// <summary>
+    /// Records are written under their plain names, and later objects of a type only point at the first one's
+    /// layout by name; two reachable classes with one plain name would have their layouts mixed up in the file.
+    /// </summary>
+    private void CheckNamesDistinct()
+    {
+        var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var shape in Reachable())
+        {
+            if (byName.TryGetValue(shape.TypeName, out var other) && other != shape.Type)
+                throw new NotSupportedException($"{other.FullName} and {shape.Type.FullName} would both be saved as {shape.TypeName}; record classes in one save need distinct names.");
+            byName[shape.TypeName] = shape.Type;
+        }
+    }
+
+    private IEnumerable<ClassShape> Reachable()
+    {
+        var seen = new HashSet<ClassShape>();
+        var pending = new Stack<ClassShape>([this]);
+        while (pending.TryPop(out var shape))
+        {
+            if (!seen.Add(shape))
+                continue;
+            yield return shape;
+            foreach (var member in shape.Members)
+                if ((member.Class ?? member.List?.ElementClass) is { } next)
+                    pending.Push(next);
+        }
     }
 
     /// <summary>Creates an instance for reading; plain classes need a public parameterless constructor.</summary>
@@ -111,18 +142,9 @@ internal sealed class ClassShape
     /// <summary>Checks that this type and every class reachable from it can be constructed for reading.</summary>
     public void CheckReadable()
     {
-        var seen = new HashSet<ClassShape>();
-        var pending = new Stack<ClassShape>([this]);
-        while (pending.TryPop(out var shape))
-        {
-            if (!seen.Add(shape))
-                continue;
+        foreach (var shape in Reachable())
             shape._constructor ??= shape.Type.GetConstructor(Type.EmptyTypes)
                 ?? throw new NotSupportedException($"{shape.TypeName} has no public parameterless constructor, so it cannot be read.");
-            foreach (var member in shape.Members)
-                if ((member.Class ?? member.List?.ElementClass) is { } next)
-                    pending.Push(next);
-        }
     }
 
     private static ClassShape Build(Type type, Dictionary<Type, ClassShape> building)

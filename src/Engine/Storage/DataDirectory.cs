@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -8,13 +11,35 @@ public sealed class DataDirectory
 {
     public DataDirectory(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
-    /// <summary>The platform's local application-data folder plus the product name.</summary>
-    public static DataDirectory ForUser(string productName)
+    /// <summary>
+    /// The platform's local application-data folder plus <paramref name="folderName"/>. Nothing is
+    /// created here (see <see cref="TryCreate"/>): the folder may lie where it can never be made.
+    /// </summary>
+    public static DataDirectory ForUser(string folderName)
     {
-        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return new DataDirectory(Path.Combine(baseDir, productName));
+        // Without a home folder .NET answers "/" on Unix rather than nothing, so the path is always absolute.
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return new DataDirectory(Path.Combine(baseDir, folderName));
+    }
+
+    /// <summary>
+    /// Creates <see cref="Root"/> if it is missing. False, with the reason, when it cannot be made
+    /// (a file where a folder should be, a folder nobody may write, a path under /proc); every
+    /// write below it then fails on its own, so the caller may carry on.
+    /// </summary>
+    public bool TryCreate(out string reason)
+    {
+        try
+        {
+            Directory.CreateDirectory(Root);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     public string Root { get; }
@@ -52,8 +77,9 @@ public sealed class DataDirectory
 
     /// <summary>
     /// Replaces a file atomically: the content goes to a temporary file beside it, is flushed to
-    /// the disk, and only then renamed over the old file. A crash at any point leaves either the
-    /// old file or the new one, never a mixture. Throws <see cref="IOException"/> (or an access
+    /// the disk, and only then renamed over the old file, and the folder is flushed so the rename
+    /// itself survives a power loss. A crash at any point leaves either the old file or the new
+    /// one, never a mixture. Throws <see cref="IOException"/> (or an access
     /// error) when the content cannot be written; the old file is then untouched.
     /// </summary>
     public void ReplaceFile(string relative, Action<Stream> write)
@@ -68,6 +94,7 @@ public sealed class DataDirectory
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, target, overwrite: true);
+            FolderFlush.Flush(Path.GetDirectoryName(target)!);
         }
         catch
         {
@@ -80,7 +107,9 @@ public sealed class DataDirectory
 
     /// <summary>
     /// Deletes what replacements interrupted by a crash left behind in <paramref name="folder"/>;
-    /// the files they were replacing are whole, so nothing is lost.
+    /// the files they were replacing are whole, so nothing is lost. A temporary file is a leftover
+    /// only when the process named in it is gone: another copy of the program may be writing it
+    /// at this moment.
     /// </summary>
     public void RemoveLeftoverTemporaryFiles(string folder)
     {
@@ -88,7 +117,37 @@ public sealed class DataDirectory
         if (!Directory.Exists(path))
             return;
         foreach (var file in Directory.EnumerateFiles(path, "*" + TemporarySuffix + "*"))
-            TryDelete(file);
+            if (WriterIsGone(file))
+                TryDelete(file);
+    }
+
+    /// <summary>Whether the process that wrote <paramref name="file"/> (its id is in the name) has ended.</summary>
+    private static bool WriterIsGone(string file)
+    {
+        var name = Path.GetFileName(file);
+        var rest = name.AsSpan(name.LastIndexOf(TemporarySuffix, StringComparison.Ordinal) + TemporarySuffix.Length);
+        int dash = rest.IndexOf('-');
+        // A name this code did not make is not ours to remove.
+        if (dash <= 0 || !int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int pid))
+            return false;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            // Process ids are reused (a container starts its programs with the same small ids every
+            // time): a process that started after the file was last written is not its writer. The
+            // slack covers the start time's coarse clock (boot time plus ticks on Linux).
+            return File.GetLastWriteTimeUtc(file) < process.StartTime.ToUniversalTime() - TimeSpan.FromSeconds(2);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // No such process, or it ended while we looked.
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or NotSupportedException or IOException)
+        {
+            // Not ours to inspect: keep the file rather than guess.
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

@@ -8,14 +8,25 @@ public interface ITextMetrics
 
     /// <summary>The distance between two baselines at <paramref name="size"/>.</summary>
     float LineHeight(float size);
+
+    /// <summary>Whether a bundled font has a glyph for <paramref name="codepoint"/>, so that it shows as itself rather than a box.</summary>
+    bool CanDraw(int codepoint);
 }
 
 /// <summary>
 /// Metrics for the headless platform: wide (CJK, full-width) characters one em, others half.
-/// Close enough to the real font for layout tests of wrapping and shortening.
+/// Close enough to the real font for layout tests of wrapping and shortening. Which characters
+/// can be drawn is asked of <c>canDraw</c>, the bundled font's character map in game tests;
+/// without it every character can.
 /// </summary>
 public sealed class FixedTextMetrics : ITextMetrics
 {
+    private readonly Func<int, bool>? _canDraw;
+
+    public FixedTextMetrics(Func<int, bool>? canDraw = null) => _canDraw = canDraw;
+
+    public bool CanDraw(int codepoint) => _canDraw?.Invoke(codepoint) ?? true;
+
     public float Advance(int codepoint, float size) => IsWide(codepoint) ? size : size * 0.5f;
 
     public float LineHeight(float size) => size * 1.45f;

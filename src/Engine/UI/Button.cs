@@ -11,7 +11,7 @@ public enum ButtonStyle
     /// <summary>Text only, for links and close crosses.</summary>
     Ghost,
 
-    /// <summary>A list row: flat, highlighted on hover.</summary>
+    /// <summary>A list row: a flat band, lighter under the pointer.</summary>
     Row,
 }
 
@@ -110,8 +110,9 @@ public class Button : Widget
                 text = hover ? Theme.AccentHover : Theme.Accent;
                 break;
             case ButtonStyle.Row:
-                if (hover || pressed)
-                    p.FillRoundedRect(r, 4, pressed ? Theme.ButtonPressed : Theme.ButtonHover);
+                p.FillRoundedRect(r, 6, pressed ? Theme.ButtonPressed : hover ? Theme.ButtonHover : Theme.Row);
+                if (hover)
+                    p.FillRoundedRect(new Rect(r.X, r.Y + 8, 3, r.H - 16), 1.5f, Theme.Accent);
                 break;
         }
         if (!_interactable)

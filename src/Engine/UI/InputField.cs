@@ -6,7 +6,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A single-line text field: click to focus, type or paste any characters, move the caret,
-/// delete backwards and forwards. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>.
+/// delete backwards and forwards. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>,
+/// except characters no bundled font can draw (an emoji, say), which are refused so that what is
+/// stored always shows.
 /// </summary>
 public sealed class InputField : Widget
 {
@@ -32,6 +34,9 @@ public sealed class InputField : Widget
     public bool IntegerOnly { get; set; }
 
     public float TextSize { get; set; } = Theme.BodySize;
+
+    /// <summary>The button Enter presses while the field has focus; without one, Enter leaves the field.</summary>
+    public Button? EnterButton { get; set; }
 
     public override bool Interactive => true;
 
@@ -63,7 +68,7 @@ public sealed class InputField : Widget
         while (elements.MoveNext())
         {
             var el = (string)elements.Current;
-            if (el.Length == 0 || char.IsControl(el[0]))
+            if (el.Length == 0 || char.IsControl(el[0]) || !Drawable(el))
                 continue;
             if (CharacterLimit > 0 && count >= CharacterLimit)
                 break;
@@ -80,6 +85,18 @@ public sealed class InputField : Widget
         Touch();
         ValueChanged?.Invoke(_text);
         return accepted;
+    }
+
+    /// <summary>A text element shows as typed only when every character in it has a glyph.</summary>
+    private bool Drawable(string element)
+    {
+        var metrics = Root?.Metrics;
+        if (metrics is null)
+            return true;
+        foreach (var rune in element.EnumerateRunes())
+            if (!metrics.CanDraw(rune.Value))
+                return false;
+        return true;
     }
 
     /// <summary>
@@ -123,6 +140,9 @@ public sealed class InputField : Widget
             case Key.End:
                 _caret = _text.Length;
                 Touch();
+                return true;
+            case Key.Enter when EnterButton is not null:
+                EnterButton.Click();
                 return true;
             case Key.Enter or Key.Escape or Key.Tab:
                 Root?.Focus(null);

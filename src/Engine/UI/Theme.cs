@@ -23,6 +23,7 @@ public static class Theme
     public static readonly Rgba Button = Rgba.Hex(0x313845);
     public static readonly Rgba ButtonHover = Rgba.Hex(0x3C4454);
     public static readonly Rgba ButtonPressed = Rgba.Hex(0x272D38);
+    public static readonly Rgba Row = Rgba.Hex(0x282E39);
     public static readonly Rgba Dim = Rgba.Hex(0x000000, 150);
 
     public const float Radius = 8;

@@ -32,7 +32,19 @@ public class Widget
     public Rect Rect
     {
         get => _rect;
-        set => Set(ref _rect, value);
+        set
+        {
+            if (_rect == value)
+                return;
+            bool resized = _rect.W != value.W || _rect.H != value.H;
+            _rect = value;
+            Changed();
+            if (resized)
+            {
+                OnResized();
+                Parent?.OnChildrenChanged();
+            }
+        }
     }
 
     /// <summary>This widget's own shown flag; see <see cref="ShownInHierarchy"/> for what is on screen.</summary>
@@ -45,6 +57,7 @@ public class Widget
                 return;
             _shown = value;
             Changed();
+            Parent?.OnChildrenChanged();
             if (!value)
                 Root?.OnHidden(this);
         }
@@ -104,13 +117,17 @@ public class Widget
     /// <summary>Shows the widget if hidden, hides it if shown.</summary>
     public void ToggleShown() => Shown = !Shown;
 
-    public T Add<T>(T child) where T : Widget
+    public T Add<T>(T child) where T : Widget => Insert(_children.Count, child);
+
+    /// <summary>Adds <paramref name="child"/> so that it becomes child number <paramref name="index"/>.</summary>
+    public T Insert<T>(int index, T child) where T : Widget
     {
         if (child.Parent is not null)
             throw new InvalidOperationException($"'{child.Name}' already has a parent");
         child.Parent = this;
-        _children.Add(child);
+        _children.Insert(index, child);
         Changed();
+        OnChildrenChanged();
         return child;
     }
 
@@ -120,6 +137,7 @@ public class Widget
         if (IsDestroyed)
             return;
         IsDestroyed = true;
+        Parent?.OnChildrenChanged();
         var root = Root;
         if (root is null)
             Detach();
@@ -136,9 +154,13 @@ public class Widget
 
     internal void Detach()
     {
-        Parent?._children.Remove(this);
-        Parent?.Changed();
+        var parent = Parent;
+        if (parent is null)
+            return;
+        parent._children.Remove(this);
         Parent = null;
+        parent.Changed();
+        parent.OnChildrenChanged();
     }
 
     public Widget Child(int index) => _children[index];
@@ -168,6 +190,15 @@ public class Widget
     /// <summary>Like <see cref="Find"/>, but the widget must exist and be of kind <typeparamref name="T"/>.</summary>
     public T Get<T>(string path) where T : Widget =>
         Find(path) as T ?? throw new KeyNotFoundException($"no {typeof(T).Name} at '{path}' under '{Name}'");
+
+    /// <summary>
+    /// The first live widget named <paramref name="name"/> anywhere below this one, in tree
+    /// order, of kind <typeparamref name="T"/>; for reaching into a panel without spelling out
+    /// how it is nested.
+    /// </summary>
+    public T Descendant<T>(string name) where T : Widget =>
+        Descendants().FirstOrDefault(w => w.Name == name && !w.IsDestroyed && w is T) as T
+        ?? throw new KeyNotFoundException($"no {typeof(T).Name} named '{name}' under '{Name}'");
 
     /// <summary>The path of names from the root to this widget.</summary>
     public string Path
@@ -251,6 +282,15 @@ public class Widget
     protected internal virtual bool OnKey(KeyInput key) => false;
     protected internal virtual void OnText(string text) { }
     protected internal virtual void OnFocusChanged(bool focused) { }
+
+    /// <summary>
+    /// A child was added, left, was destroyed, was shown or hidden, or changed its size.
+    /// Containers that place their children (stacks) arrange them again here.
+    /// </summary>
+    protected virtual void OnChildrenChanged() { }
+
+    /// <summary>This widget's own width or height changed.</summary>
+    protected virtual void OnResized() { }
 
     /// <summary>Brings the widget's layout up to date before input and drawing.</summary>
     protected internal virtual void Layout(UiContext ctx) { }

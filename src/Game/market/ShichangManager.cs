@@ -1,20 +1,41 @@
+using Engine;
+using Engine.UI;
+
 namespace Game.Market;
 
-/// <summary>The international market and the gas stations.</summary>
-public sealed class ShichangManager
+/// <summary>The international market, where crude and finished oil are exported, and the gas stations.</summary>
+public sealed partial class ShichangManager
 {
-    public ShichangManager(GameScene scene) => Instance = this;
+    private readonly Platform _platform;
+
+    public ShichangManager(GameScene scene)
+    {
+        _platform = scene.Platform;
+        // The chart covers one sitting with one company; a new game or a load starts it afresh.
+        scene.SessionEnding += 价格走势.Clear;
+        Instance = this;
+    }
 
     public static ShichangManager Instance { get; private set; } = null!;
 
+    public Panel 市场界面 = null!;
+    public InputField 市场输入框 = null!;
+    public Label 市场信息显示 = null!;
+    public Panel 油站界面 = null!;
+    public InputField 油站补充输入框 = null!;
+    public Label 油站内容显示 = null!;
+
+    /// <summary>Kept and saved, but stations are counted in <see cref="油站数据"/>, so nothing fills it.</summary>
     public List<油站属性> 油站列表 = new();
+
+    /// <summary>Exactly one record from the new game on: the stations taken together.</summary>
     public List<油站数据属性> 油站数据 = new();
 
     /// <summary>The last station number handed out.</summary>
     public int 油站序号基数;
 
-    public Engine.UI.Panel 市场界面 = null!;
-    public Engine.UI.Panel 油站界面 = null!;
+    /// <summary>The prices of the days played since this game was founded or loaded; not saved.</summary>
+    public readonly PriceHistory 价格走势 = new();
 
     /// <summary>A new game: no stations, an empty store, nothing owed, and station numbers counted from 1.</summary>
     public void 初始化数据()
@@ -23,13 +44,5 @@ public sealed class ShichangManager
         油站数据.Clear();
         油站序号基数 = 1;
         油站数据.Add(new 油站数据属性 { 油站数量 = 0, 待结收益 = 0, 剩余油量 = 0 });
-    }
-
-    public void 国际市场油价跌涨逻辑()
-    {
-    }
-
-    public void 油站相关逻辑()
-    {
     }
 }

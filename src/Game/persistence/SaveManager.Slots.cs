@@ -18,7 +18,8 @@ public sealed partial class SaveManager
     public void 保存手动存档(int 存档号)
     {
         操作档号 = 存档号;
-        写入存档(存档号);
+        if (!写入存档(存档号))
+            UIManager.Instance.弹出提示("存档保存失败！");
         存档界面.Hide();
     }
 
@@ -39,7 +40,11 @@ public sealed partial class SaveManager
             UIManager.Instance.弹出提示("存档保存失败！");
     }
 
-    public void 游戏中自动存档() => 写入存档(操作档号);
+    public void 游戏中自动存档()
+    {
+        if (!写入存档(操作档号))
+            UIManager.Instance.弹出提示("存档保存失败！");
+    }
 
     public void 删除存档()
     {

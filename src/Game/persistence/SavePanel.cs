@@ -1,5 +1,4 @@
 using Engine.UI;
-using Game.Shell;
 using Game.Shell.UI;
 
 namespace Game.Persistence;
@@ -9,8 +8,8 @@ public static class SavePanel
 {
     public static Panel Build(SaveManager save)
     {
-        var parts = Kit.Card("存档界面", "保存游戏", 640, 470, save.控制存档界面显示);
-        var labels = ShellPanels.SlotList(parts.Body, "写档", slot => save.保存手动存档(slot));
+        var parts = Kit.FittedCard("存档界面", "保存游戏", 720, save.控制存档界面显示);
+        var labels = SlotList.Add(parts.Column, "写档", save.保存手动存档);
         (save.写档_存档1, save.写档_存档2, save.写档_存档3, save.写档_存档4) = (labels[0], labels[1], labels[2], labels[3]);
         return parts.Layer;
     }

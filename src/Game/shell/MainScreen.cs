@@ -13,6 +13,7 @@ namespace Game.Shell;
 public static class MainScreen
 {
     public const float TopBarHeight = 86;
+    private const float NavButtonHeight = 40, NavSpacing = 5;
 
     public static Panel Build(UIManager ui, Core.TimeManager time, Core.PlayerManager player)
     {
@@ -23,6 +24,7 @@ public static class MainScreen
 
         var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
         nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });
+        nav.Add(Stack.Column("导航按钮", 14, 50, 156, spacing: NavSpacing));
 
         // The scene covers its whole frame, so the frame itself paints nothing.
         var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596)) { ClipChildren = true, BlocksInput = true });
@@ -50,14 +52,17 @@ public static class MainScreen
         "储油按钮", "排行按钮", "订单按钮", "成就按钮", "存档按钮", "系统按钮",
     };
 
-    /// <summary>Adds a navigation button at its place in <see cref="NavOrder"/>.</summary>
+    /// <summary>Adds a navigation button at its place in <see cref="NavOrder"/>, below those that come before it.</summary>
     public static Button AddNavButton(Panel screen, string name, string caption, Action click, ButtonStyle style = ButtonStyle.Normal)
     {
         int slot = Array.IndexOf(NavOrder, name);
         if (slot < 0)
             throw new ArgumentException($"'{name}' has no place in the navigation column", nameof(name));
-        var nav = screen.Get<Panel>("导航栏");
-        return nav.Add(Kit.Button(name, new Rect(14, 50 + slot * 45, 156, 40), caption, style, click));
+        var column = screen.Get<Stack>("导航栏/导航按钮");
+        if (column.Find(name) is not null)
+            throw new ArgumentException($"'{name}' is in the navigation column already", nameof(name));
+        int index = column.Children.Count(b => Array.IndexOf(NavOrder, b.Name) < slot);
+        return column.Insert(index, Kit.Button(name, new Rect(0, 0, 0, NavButtonHeight), caption, style, click));
     }
 
     private static void BuildTopBar(Panel screen, Core.TimeManager time, Core.PlayerManager player)

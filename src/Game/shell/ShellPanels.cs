@@ -32,40 +32,25 @@ public static class ShellPanels
 
     public static Panel BuildJoinGroup(UIManager ui)
     {
-        var parts = Kit.Card("加群界面", "加入玩家交流群", 560, 360, ui.控制加群界面显示);
-        var body = parts.Body;
-        body.Add(new Label("说明", new Rect(0, 0, body.Rect.W, 60), "选择一个官方玩家群，与其他玩家交流经营心得、反馈问题和建议。", Theme.SmallSize)
+        var parts = Kit.FittedCard("加群界面", "加入玩家交流群", 560, ui.控制加群界面显示, spacing: 16);
+        var body = parts.Column;
+        body.Add(new Label("说明", new Rect(0, 0, 0, 52), "选择一个官方玩家群，与其他玩家交流经营心得、反馈问题和建议。", Theme.SmallSize)
         {
             Wrap = true,
             VAlign = Align.Start,
             Colour = Theme.TextMuted,
         });
-        ui.加群群组选择框 = body.Add(new Dropdown("加群群组选择框", new Rect(0, 76, body.Rect.W, 50), GroupNames));
-        body.Add(Kit.Button("加群按钮", new Rect(body.Rect.W - 180, body.Rect.H - 52, 180, 52), "加入", ButtonStyle.Primary, ui.加群));
+        ui.加群群组选择框 = body.Add(new Dropdown("加群群组选择框", new Rect(0, 0, 0, 50), GroupNames));
+        var footer = body.Add(new Stack("底部", new Rect(0, 0, 0, 52), StackDirection.Horizontal) { MainAlign = Align.End });
+        parts.MainButton = footer.Add(Kit.Button("加群按钮", new Rect(0, 0, 180, 0), "加入", ButtonStyle.Primary, ui.加群));
         return parts.Layer;
     }
 
     public static Panel BuildContinue(UIManager ui, Persistence.SaveManager save)
     {
-        var parts = Kit.Card("继续游戏界面", "继续游戏", 640, 470, ui.控制继续游戏界面显示);
-        var labels = SlotList(parts.Body, "读档", slot => save.读取存档(slot));
+        var parts = Kit.FittedCard("继续游戏界面", "继续游戏", 720, ui.控制继续游戏界面显示);
+        var labels = Persistence.SlotList.Add(parts.Column, "读档", save.读取存档);
         (save.读档_存档1, save.读档_存档2, save.读档_存档3, save.读档_存档4) = (labels[0], labels[1], labels[2], labels[3]);
         return parts.Layer;
-    }
-
-    /// <summary>Four slot buttons, each with its status label and a smaller detail label beneath.</summary>
-    public static Label[] SlotList(Widget body, string prefix, Action<int> choose)
-    {
-        var labels = new Label[4];
-        string[] numbers = { "一", "二", "三", "四" };
-        for (int i = 0; i < 4; i++)
-        {
-            int slot = i + 1;
-            var row = body.Add(Kit.Button(prefix + "_存档" + slot + "按钮", new Rect(0, i * 80, body.Rect.W, 68), "", ButtonStyle.Normal, () => choose(slot)));
-            row.Add(new Label("档位", new Rect(20, 0, 140, 68), "存档" + numbers[i], 22) { Colour = Theme.Accent });
-            labels[i] = row.Add(new Label("状态", new Rect(150, 6, row.Rect.W - 170, 30), "无存档", Theme.BodySize));
-            row.Add(new Label("详情", new Rect(150, 34, row.Rect.W - 170, 26), "", Theme.SmallSize) { Colour = Theme.TextMuted });
-        }
-        return labels;
     }
 }

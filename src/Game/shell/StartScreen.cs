@@ -26,13 +26,9 @@ public static class StartScreen
             ("加群按钮", "玩家交流群", ButtonStyle.Normal, ui.控制加群界面显示),
             ("退出游戏按钮", "退出游戏", ButtonStyle.Normal, ui.退出游戏),
         };
-        float y = 314;
+        var column = screen.Add(Stack.Column("按钮栏", 114, 314, 300, spacing: 14));
         foreach (var (name, caption, style, click) in items)
-        {
-            var b = screen.Add(Kit.Button(name, new Rect(114, y, 300, 54), caption, style, click));
-            b.CaptionSize = 22;
-            y += 54 + 14;
-        }
+            column.Add(Kit.Button(name, new Rect(0, 0, 0, 54), caption, style, click)).CaptionSize = 22;
 
         ui.隐私政策选择框 = screen.Add(new Toggle("隐私政策选择框", new Rect(114, 656, 160, 32), "我已阅读并同意"));
         ui.隐私政策选择框.AddListener(_ => ui.控制隐私政策状态());

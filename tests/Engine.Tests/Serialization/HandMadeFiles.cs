@@ -9,12 +9,15 @@ namespace Engine.Tests.Serialization;
 internal sealed record HolderFile
 {
     public static readonly string Assembly = typeof(Holder).Assembly.FullName!;
-    public const string Ns = "Engine.Tests.Serialization.";
+
+    /// <summary>The namespace the test records had when files named every class with its namespace.</summary>
+    public const string OldNamespace = "Engine.Tests.Serialization.";
 
     public string Library { get; init; } = Assembly;
-    public string RootName { get; init; } = Ns + nameof(Holder);
-    public string ElementName { get; init; } = Ns + nameof(日期属性);
-    public string ElementRecordName { get; init; } = Ns + nameof(日期属性);
+    public string RootName { get; init; } = nameof(Holder);
+    public string ElementName { get; init; } = nameof(日期属性);
+    public string ElementRecordName { get; init; } = nameof(日期属性);
+    public string ListDefinition { get; init; } = "System.Collections.Generic.List`1";
     /// <summary>How `count` is stored: "int", "short" or "string".</summary>
     public string CountAs { get; init; } = "int";
     public bool OmitCount { get; init; }
@@ -37,7 +40,7 @@ internal sealed record HolderFile
         if (!OmitCount) w.B(CountAs == "string" ? (byte)1 : (byte)0);
         w.B(3);
         if (!OmitCount && CountAs != "string") w.B(CountAs == "short" ? (byte)7 : (byte)8);
-        var listName = $"System.Collections.Generic.List`1[[{ElementName}, {Library}]]";
+        var listName = $"{ListDefinition}[[{ElementName}, {Library}]]";
         w.S(listName).I(2);
         if (!OmitCount)
         {
@@ -74,7 +77,7 @@ internal sealed record HolderFile
         for (var id = 1; id <= length; id++)
         {
             if (id == 1)
-                w.B(5).I(1).S(Ns + nameof(Node)).I(2).S("value").S("next").B(0).B(4).B(8).S(Ns + nameof(Node)).I(1_000_000).I(1_000_000);
+                w.B(5).I(1).S(nameof(Node)).I(2).S("value").S("next").B(0).B(4).B(8).S(nameof(Node)).I(1_000_000).I(1_000_000);
             else
                 w.B(1).I(id).I(1);
             w.I(id);

@@ -24,7 +24,6 @@ public class HostileFileTests(ITestOutputHelper output)
 
     public static TheoryData<string, byte[], Type> Hostile()
     {
-        var other = HolderFile.Assembly.Replace("Engine.Tests", "Evil");
         return new TheoryData<string, byte[], Type>
         {
             { "array length Array.MaxLength behind one null run", new HolderFile { ArrayLength = Array.MaxLength }.Build(), typeof(Holder) },
@@ -35,10 +34,13 @@ public class HostileFileTests(ITestOutputHelper output)
             { "record that contains itself", HolderFile.NodeChain(1, loopTo: 1), typeof(Node) },
             { "cycle 1 -> 2 -> 3 -> 1", HolderFile.NodeChain(3, loopTo: 1), typeof(Node) },
             { "nesting 5000 deep", HolderFile.NodeChain(5000, loopTo: 0), typeof(Node) },
-            { "type names from another assembly", new HolderFile { Library = other }.Build(), typeof(Holder) },
-            { "root type from another namespace", new HolderFile { RootName = "Evil.Holder" }.Build(), typeof(Holder) },
-            { "list of another element type", new HolderFile { ElementName = HolderFile.Ns + nameof(Node), ElementRecordName = HolderFile.Ns + nameof(Node) }.Build(), typeof(Holder) },
-            { "list element of another type", new HolderFile { ElementRecordName = HolderFile.Ns + nameof(Node) }.Build(), typeof(Holder) },
+            { "root of another class", new HolderFile { RootName = HolderFile.OldNamespace + "Holders" }.Build(), typeof(Holder) },
+            { "root named as a nested class", new HolderFile { RootName = "Outer+Holder" }.Build(), typeof(Holder) },
+            { "root named as an array", new HolderFile { RootName = "Holder[]" }.Build(), typeof(Holder) },
+            { "list of another element type", new HolderFile { ElementName = nameof(Node), ElementRecordName = nameof(Node) }.Build(), typeof(Holder) },
+            { "list element of another type", new HolderFile { ElementRecordName = HolderFile.OldNamespace + nameof(Node) }.Build(), typeof(Holder) },
+            { "a generic other than List", new HolderFile { ListDefinition = "System.Collections.Generic.HashSet`1" }.Build(), typeof(Holder) },
+            { "List from another namespace", new HolderFile { ListDefinition = "Evil.List`1" }.Build(), typeof(Holder) },
             { "string where an int is expected", new HolderFile { CountAs = "string" }.Build(), typeof(Holder) },
             { "Int16 where an int is expected", new HolderFile { CountAs = "short" }.Build(), typeof(Holder) },
             { "missing member", new HolderFile { OmitCount = true }.Build(), typeof(Holder) },

@@ -1,7 +1,6 @@
-namespace Engine.Tests.Serialization;
-
 // Small save-record types for the serializer tests. They carry [Serializable] like the game's records, so the
-// real BinaryFormatter can write the same graphs for comparison.
+// real BinaryFormatter can write the same graphs for comparison, and they are declared outside any namespace, so
+// the names it writes are the plain class names our writer gives every record.
 
 [Serializable]
 public class SaveRoot
@@ -70,4 +69,19 @@ public class Holder
 {
     public int count;
     public List<日期属性>? dates;
+}
+
+/// <summary>A root with a nested record class, the twin of <c>Engine.Tests.Serialization.Namespaced.Envelope</c>.</summary>
+[Serializable]
+public class Envelope
+{
+    public int count;
+    public List<日期属性>? dates;
+    public Stamp? stamp;
+
+    [Serializable]
+    public class Stamp
+    {
+        public string? by;
+    }
 }

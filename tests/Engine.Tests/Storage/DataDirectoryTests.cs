@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Engine.Storage;
 
@@ -154,5 +155,88 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.True(_data.FolderExists("saves/cloud"));
         using var read = _data.OpenRead("saves/cloud/slot.dat");
         Assert.Equal("云存档", new StreamReader(read, Encoding.UTF8).ReadToEnd());
+    }
+
+    public static TheoryData<string, bool> Roots => new()
+    {
+        { "new/nested/folder", true },
+        { ".", true },
+        { "a-file/below", false },
+        { "/proc/zt-cannot-exist/below", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Roots))]
+    public void TryCreate_makes_the_folder_or_says_why_it_cannot(string root, bool possible)
+    {
+        File.WriteAllBytes(Path.Combine(_folder.Path, "a-file"), [1]);
+        var data = new DataDirectory(Path.Combine(_folder.Path, root));
+
+        Assert.Equal(possible, data.TryCreate(out var reason));
+
+        Assert.Equal(possible, Directory.Exists(data.Root));
+        Assert.Equal(possible, reason == "");
+        Assert.False(data.FolderExists("Config"));
+        if (!possible)
+            Assert.ThrowsAny<IOException>(() => data.ReplaceFile("x", Writes("x")));
+    }
+
+    [Fact]
+    public void The_user_folder_is_found_without_being_created_even_where_it_cannot_be()
+    {
+        var home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var file = Path.Combine(_folder.Path, "a-file");
+        File.WriteAllBytes(file, [1]);
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(file, "share"));
+            var data = DataDirectory.ForUser("某游戏");
+
+            Assert.Equal(Path.Combine(file, "share", "某游戏"), data.Root);
+            Assert.False(data.TryCreate(out var reason));
+            Assert.NotEqual("", reason);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        }
+    }
+
+    /// <summary>The leftover's writer: which process id its name carries and when it was last written.</summary>
+    public static TheoryData<string, bool> Leftovers => new()
+    {
+        { "written by a process that has ended", true },
+        { "being written by this process", false },
+        { "being written by another running process", false },
+        { "written before this process started, by an earlier one with the same id", true },
+        { "named without a process id", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void A_temporary_file_is_removed_only_when_the_process_that_wrote_it_is_gone(string writer, bool removed)
+    {
+        using var running = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        using var ended = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        string pid = writer switch
+        {
+            "written by a process that has ended" => ended.Id.ToString(),
+            "being written by another running process" => running.Id.ToString(),
+            "named without a process id" => "x",
+            _ => Environment.ProcessId.ToString(),
+        };
+        _data.CreateFolder("Config");
+        var temp = Path.Combine(_folder.Path, "Config", $"save_1.tmp-{pid}-0badf00d");
+        File.WriteAllBytes(temp, [1]);
+        File.WriteAllBytes(Path.Combine(_folder.Path, "Config", "save_1"), [2]);
+        if (writer.StartsWith("written before"))
+            File.SetLastWriteTimeUtc(temp, Process.GetCurrentProcess().StartTime.ToUniversalTime().AddMinutes(-5));
+
+        _data.RemoveLeftoverTemporaryFiles("Config");
+        running.Kill();
+
+        Assert.Equal(!removed, File.Exists(temp));
+        Assert.True(_data.FileExists("Config/save_1"));
     }
 }

@@ -71,6 +71,40 @@ public sealed class InputFieldTests
         Assert.Equal(typed.Length, field.Caret);
     }
 
+    /// <summary>A font like the bundled one: no emoji, no presentation selectors, no joiners, no combining acute.</summary>
+    private static bool FontLikeTheGames(int cp) => cp < 0x1F000 && cp != 0xFE0F && cp != 0x200D && cp != 0x0301;
+
+    [Theory]
+    [InlineData("钻塔😀纪元", "钻塔纪元")]
+    [InlineData("🛢️", "")]
+    [InlineData("☺️笑", "笑")] // drawable on its own, but not with the emoji selector it came with
+    [InlineData("👨‍👩‍👧 家族", " 家族")]
+    [InlineData("Cafe\u0301 Café", "Caf Café")] // the e and its mark are one character
+    [InlineData("Ωmega Нефть 석유", "Ωmega Нефть 석유")]
+    public void Characters_no_font_can_draw_are_refused_whole_so_what_is_kept_always_shows(string typed, string kept)
+    {
+        var h = new UiHarness(FontLikeTheGames);
+        var field = h.Ui.Add(new InputField("Name", new Rect(100, 100, 300, 44)));
+        h.Click(field);
+
+        h.Type(typed);
+
+        Assert.Equal(kept, field.Text);
+        Assert.Equal(kept.Length, field.Caret);
+    }
+
+    [Fact]
+    public void Refused_characters_do_not_count_against_the_limit()
+    {
+        var h = new UiHarness(FontLikeTheGames);
+        var field = h.Ui.Add(new InputField("Name", new Rect(100, 100, 300, 44)) { CharacterLimit = 3 });
+        h.Click(field);
+
+        h.Type("😀a😀😀b😀c😀d");
+
+        Assert.Equal("abc", field.Text);
+    }
+
     [Fact]
     public void Typing_into_an_unfocused_field_does_nothing()
     {

@@ -8,10 +8,11 @@ namespace Engine.Tests.UI;
 /// <summary>A widget tree with a manual clock and helpers that play the player's part.</summary>
 internal sealed class UiHarness
 {
-    public UiHarness()
+    /// <param name="canDraw">Which characters the font has; all of them when null.</param>
+    public UiHarness(Func<int, bool>? canDraw = null)
     {
         Scheduler = new Scheduler(Clock);
-        Ui = new UiRoot(Scheduler, new FixedTextMetrics());
+        Ui = new UiRoot(Scheduler, new FixedTextMetrics(canDraw));
     }
 
     public ManualClock Clock { get; } = new();

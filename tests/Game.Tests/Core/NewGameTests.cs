@@ -13,13 +13,13 @@ public sealed class NewGameTests
     /// <summary>Opens the creation card from the start screen and fills it in as a player would.</summary>
     internal static void Found(TestGame game, string company, string player, int difficulty)
     {
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
         game.Type(company);
         game.Click(Card + "角色创建玩家姓名输入框");
         game.Type(player);
         UIManager.Instance.角色创建游戏难度选择框.Value = difficulty;
-        game.Click(Card + "确定按钮");
+        game.Card("角色创建界面").Click("确定按钮");
     }
 
     [Theory]
@@ -28,7 +28,8 @@ public sealed class NewGameTests
     [InlineData(3, 5000L)]
     public void A_new_company_starts_with_the_funds_of_its_difficulty_and_fixed_values(int difficulty, long funds)
     {
-        using var game = new TestGame(random: new ScriptedRandom().Then(73, 104));
+        var rivals = Enumerable.Range(100, 26).ToArray();
+        using var game = new TestGame(random: new ScriptedRandom().Then(73, 104).Then(rivals));
         Found(game, "大漠石油", "Alice", difficulty);
         var p = PlayerData.Instance.player.Single();
         Assert.Equal(("Alice", "大漠石油", funds), (p.玩家名称, p.公司名称, p.公司资金));
@@ -36,8 +37,9 @@ public sealed class NewGameTests
         Assert.Equal((0L, 0L, 0L, 0L), (p.已装桶原油, p.已装桶成品油, p.未装桶原油, p.未装桶成品油));
         Assert.Equal((73, 104), (p.原油单桶价格, p.成品油单桶价格));
         Assert.Equal((false, true, true), (p.激活码1使用状态, p.公司存在状态, p.可否观看广告));
-        // The crude price is drawn first, from [60, 81), then the finished-oil price from [90, 111).
-        Assert.Equal(new[] { (60, 81, 73), (90, 111, 104) }, game.Random.Log);
+        // The crude price is drawn first, from [60, 81), then the finished-oil price from [90, 111);
+        // the ranking then draws one influence for each rival.
+        Assert.Equal(new[] { (60, 81, 73), (90, 111, 104) }.Concat(rivals.Select(r => (100, 201, r))), game.Random.Log);
     }
 
     [Fact]
@@ -85,7 +87,7 @@ public sealed class NewGameTests
     [InlineData(" ")]
     [InlineData("<")]
     [InlineData("<color=red>")]
-    [InlineData("石油😀公司")]
+    [InlineData("Ωmega Нефть 석유")]
     [InlineData(" 老虎机")]
     [InlineData("老虎机 ")]
     [InlineData("老虎机公司")]
@@ -97,6 +99,27 @@ public sealed class NewGameTests
         Assert.Equal(name, PlayerData.Instance.获取公司名称());
         Assert.Equal(name, PlayerData.Instance.获取玩家名称());
         game.Draw();
+    }
+
+    [Theory]
+    [InlineData("石油😀公司", "石油公司")]
+    [InlineData("🛢️Нефть", "Нефть")]
+    [InlineData("Café ☕ 咖啡", "Café  咖啡")]
+    public void Characters_the_font_cannot_draw_never_reach_the_name(string typed, string kept)
+    {
+        using var game = new TestGame();
+        Found(game, typed, typed, 2);
+        Assert.Equal(kept, PlayerData.Instance.获取公司名称());
+        Assert.Equal(kept, PlayerData.Instance.获取玩家名称());
+    }
+
+    [Fact]
+    public void A_name_of_emoji_alone_is_no_name()
+    {
+        using var game = new TestGame();
+        Found(game, "😀🛢️", "Alice", 2);
+        Assert.Equal(new[] { "请输入公司名称！" }, game.Popups());
+        Assert.Empty(PlayerData.Instance.player);
     }
 
     [Fact]
@@ -111,13 +134,13 @@ public sealed class NewGameTests
     public void Reopening_the_creation_card_starts_with_empty_names_and_no_difficulty()
     {
         using var game = new TestGame();
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
         game.Type("大漠石油");
         UIManager.Instance.角色创建游戏难度选择框.Value = 2;
         game.Click("面板层/角色创建界面/卡片/关闭按钮");
         Assert.False(UIManager.Instance.角色创建界面.Shown);
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         Assert.Equal("", UIManager.Instance.角色创建公司名称输入框.Text);
         Assert.Equal(0, UIManager.Instance.角色创建游戏难度选择框.Value);
     }
@@ -126,7 +149,7 @@ public sealed class NewGameTests
     public void The_difficulty_dropdown_is_chosen_with_the_pointer()
     {
         using var game = new TestGame();
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         var dropdown = game.Get<Dropdown>(Card + "角色创建游戏难度选择框");
         game.ClickWidget(dropdown);
         var r = dropdown.ScreenRect;

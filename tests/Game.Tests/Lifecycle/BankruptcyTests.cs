@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine.Serialization;
 using Game.Core;
 using Game.Persistence;
@@ -83,7 +84,7 @@ public sealed class BankruptcyTests : IDisposable
         NextDay(_game);
         CloseInterstitial(_game);
 
-        _game.Click(Bankruptcy + "重建按钮");
+        _game.Card("公司倒闭界面").Click("重建按钮");
         Assert.Equal("您确定要观看广告重建公司吗？", DialogText(_game));
         _game.Click(Confirm);
         // Nothing is granted while the video runs.
@@ -110,7 +111,7 @@ public sealed class BankruptcyTests : IDisposable
         SetCompany(funds, credit);
         NextDay(_game);
         CloseInterstitial(_game);
-        _game.Click(Bankruptcy + "重建按钮");
+        _game.Card("公司倒闭界面").Click("重建按钮");
         _game.Click(Confirm);
         WatchVideo(_game);
         Assert.False(PlayerManager.Instance.公司倒闭界面.Shown);
@@ -130,8 +131,8 @@ public sealed class BankruptcyTests : IDisposable
         File.SetLastWriteTimeUtc(file, new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
 
         using var again = _game.Restart();
-        again.Click("屏幕层/开始界面/继续游戏按钮");
-        again.Click("面板层/继续游戏界面/卡片/内容/读档_存档2按钮");
+        again.Screen("开始界面").Click("继续游戏按钮");
+        again.Card("继续游戏界面").Click("读档_存档2按钮");
 
         Assert.True(PlayerManager.Instance.公司倒闭界面.Shown);
         Assert.Equal(FundsReason, PlayerManager.Instance.公司倒闭原因显示.Text);
@@ -152,13 +153,13 @@ public sealed class BankruptcyTests : IDisposable
         var order = new List<string>();
         _game.Scene.SessionEnding += () => order.Add("session ends, main screen shown: " + UIManager.Instance.游戏主界面.Shown);
 
-        _game.Click(Bankruptcy + "删档按钮");
+        _game.Card("公司倒闭界面").Click("删档按钮");
         Assert.Equal("您确定要结束并删档吗？", DialogText(_game));
         _game.Click(Cancel);
         Assert.True(File.Exists(_game.ConfigFile("save_2")));
         Assert.True(PlayerManager.Instance.公司倒闭界面.Shown);
 
-        _game.Click(Bankruptcy + "删档按钮");
+        _game.Card("公司倒闭界面").Click("删档按钮");
         _game.Click(Confirm);
         var ui = UIManager.Instance;
         Assert.Equal(new[] { "session ends, main screen shown: True" }, order);
@@ -181,13 +182,13 @@ public sealed class BankruptcyTests : IDisposable
         NextDay(_game);
         CloseInterstitial(_game);
 
-        DoubleClick(_game, Bankruptcy + "重建按钮");
+        DoubleClick(_game, _game.Card("公司倒闭界面").Get<Widget>("重建按钮"));
         Assert.Single(_game.Dialogs());
-        DoubleClick(_game, Confirm);
+        DoubleClick(_game, _game.Get<Widget>(Confirm));
         Assert.Empty(_game.Dialogs());
         Assert.Single(_game.Ui.Find("广告层")!.Children, c => !c.IsDestroyed);
         _game.Wait(_game.Scene.Settings.Ads.House.VideoSeconds + 0.05);
-        DoubleClick(_game, Video + "/卡片/关闭按钮");
+        DoubleClick(_game, VideoClose(_game));
         _game.Wait(1);
 
         Assert.Equal(-40000, PlayerData.Instance.获取公司资金());
@@ -203,9 +204,9 @@ public sealed class BankruptcyTests : IDisposable
         int ended = 0;
         _game.Scene.SessionEnding += () => ended++;
 
-        DoubleClick(_game, Bankruptcy + "删档按钮");
+        DoubleClick(_game, _game.Card("公司倒闭界面").Get<Widget>("删档按钮"));
         Assert.Single(_game.Dialogs());
-        DoubleClick(_game, Confirm);
+        DoubleClick(_game, _game.Get<Widget>(Confirm));
         _game.Frame();
 
         Assert.Equal(1, ended);
@@ -223,7 +224,7 @@ public sealed class BankruptcyTests : IDisposable
         NextDay(game);
         Assert.True(File.Exists(game.ConfigFile("save_0")));
         CloseInterstitial(game);
-        game.Click(Bankruptcy + "删档按钮");
+        game.Card("公司倒闭界面").Click("删档按钮");
         game.Click(Confirm);
         Assert.False(File.Exists(game.ConfigFile("save_0")));
     }

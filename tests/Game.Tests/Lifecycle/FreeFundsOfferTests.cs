@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Ads;
 using Game.Core;
 using Game.Persistence;
@@ -51,11 +52,11 @@ public sealed class FreeFundsOfferTests : IDisposable
         {
             TimeManager.Instance.时间流逝逻辑();
             if (PlayerManager.Instance.游戏礼包界面.Shown)
-                _game.Click("面板层/游戏礼包界面/卡片/关闭按钮");
+                _game.Card("游戏礼包界面").Click("关闭按钮");
             if (PlayerManager.Instance.广告福利界面.Shown)
             {
                 opened.Add(Today());
-                _game.Click(Offer + "以后再说按钮");
+                _game.Card("广告福利界面").Click("以后再说按钮");
             }
         }
         Assert.Equal((2021, 1, 1), Today());
@@ -72,7 +73,7 @@ public sealed class FreeFundsOfferTests : IDisposable
         NextDay(_game);
         long before = PlayerData.Instance.获取公司资金();
 
-        _game.Click(Offer + "领取按钮");
+        _game.Card("广告福利界面").Click("领取按钮");
         Assert.Equal(Question, DialogText(_game));
         _game.Click(Confirm);
         WatchVideo(_game);
@@ -91,7 +92,7 @@ public sealed class FreeFundsOfferTests : IDisposable
         SetDate(2015, 6, 14);
         NextDay(_game);
         long before = PlayerData.Instance.获取公司资金();
-        _game.Click("面板层/广告福利界面/卡片/关闭按钮");
+        _game.Card("广告福利界面").Click("关闭按钮");
         Assert.False(PlayerManager.Instance.广告福利界面.Shown);
         Assert.Equal(before, PlayerData.Instance.获取公司资金());
         Assert.True(PlayerData.Instance.获取可否观看广告());
@@ -103,11 +104,11 @@ public sealed class FreeFundsOfferTests : IDisposable
         SetDate(2015, 1, 14);
         NextDay(_game);
         long before = PlayerData.Instance.获取公司资金();
-        DoubleClick(_game, Offer + "领取按钮");
+        DoubleClick(_game, _game.Card("广告福利界面").Get<Widget>("领取按钮"));
         Assert.Single(_game.Dialogs());
-        DoubleClick(_game, Confirm);
+        DoubleClick(_game, _game.Get<Widget>(Confirm));
         _game.Wait(_game.Scene.Settings.Ads.House.VideoSeconds + 0.05);
-        DoubleClick(_game, Video + "/卡片/关闭按钮");
+        DoubleClick(_game, VideoClose(_game));
         _game.Frame();
         Assert.Equal(before + 30000, PlayerData.Instance.获取公司资金());
         Assert.Equal(new[] { "公司资金+$30000！" }, _game.Popups());
@@ -117,7 +118,7 @@ public sealed class FreeFundsOfferTests : IDisposable
     public void The_pushes_left_come_back_from_a_save_file_and_a_new_game_has_fifteen_again()
     {
         RewardManager.Instance.推送次数 = 7;
-        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        _game.Screen("游戏主界面").Click("存档按钮");
         UIManager.Instance.开始界面.Show();
         Core.NewGameTests.Found(_game, "另一家", "Bob", 2);
         Assert.Equal(15, RewardManager.Instance.推送次数);

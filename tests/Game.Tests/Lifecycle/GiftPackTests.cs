@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Core;
 using static Game.Tests.Lifecycle.Play;
 
@@ -30,9 +31,9 @@ public sealed class GiftPackTests : IDisposable
     {
         var field = PlayerManager.Instance.游戏礼包_激活码输入框;
         field.Text = "";
-        _game.Click(Gift + "游戏礼包_激活码输入框");
+        _game.Card("游戏礼包界面").Click("游戏礼包_激活码输入框");
         _game.Type(code);
-        _game.Click(Gift + "兑换按钮");
+        _game.Card("游戏礼包界面").Click("兑换按钮");
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public sealed class GiftPackTests : IDisposable
         Assert.True(PlayerManager.Instance.游戏礼包界面.Shown);
         _game.Wait(6);
         Assert.Equal((2015, 1, 10), Today());
-        _game.Click("面板层/游戏礼包界面/卡片/关闭按钮");
+        _game.Card("游戏礼包界面").Click("关闭按钮");
         _game.Wait(2);
         Assert.Equal((2015, 1, 11), Today());
     }
@@ -116,7 +117,7 @@ public sealed class GiftPackTests : IDisposable
         Assert.Equal("kavubtor", PlayerManager.Instance.游戏礼包_激活码输入框.Text);
 
         _game.Wait(2.1);
-        _game.Click(Gift + "兑换按钮");
+        _game.Card("游戏礼包界面").Click("兑换按钮");
         Redeem("KAVUBTOR");
         Assert.Equal(new[] { "礼包码已经激活过了！", "礼包码错误！" }, _game.Popups());
         Assert.Equal(23888, PlayerData.Instance.获取公司资金());
@@ -126,9 +127,9 @@ public sealed class GiftPackTests : IDisposable
     public void A_quick_double_click_on_the_code_pays_once()
     {
         OpenGiftPack();
-        _game.Click(Gift + "游戏礼包_激活码输入框");
+        _game.Card("游戏礼包界面").Click("游戏礼包_激活码输入框");
         _game.Type("kavubtor");
-        DoubleClick(_game, Gift + "兑换按钮");
+        DoubleClick(_game, _game.Card("游戏礼包界面").Get<Widget>("兑换按钮"));
         Assert.Equal(new[] { "兑换成功，公司资金+13888！", "礼包码已经激活过了！" }, _game.Popups());
         Assert.Equal(23888, PlayerData.Instance.获取公司资金());
     }
@@ -149,7 +150,7 @@ public sealed class GiftPackTests : IDisposable
     {
         OpenGiftPack();
         Redeem("kavubtor");
-        _game.Click("面板层/游戏礼包界面/卡片/关闭按钮");
+        _game.Card("游戏礼包界面").Click("关闭按钮");
         Game.Shell.UIManager.Instance.开始界面.Show();
         Core.NewGameTests.Found(_game, "第二家", "Bob", 1);
         Assert.False(PlayerData.Instance.player[0].激活码1使用状态);

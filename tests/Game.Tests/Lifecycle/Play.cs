@@ -7,9 +7,6 @@ namespace Game.Tests.Lifecycle;
 /// <summary>The player's moves the lifecycle tests share, each made through the widgets.</summary>
 internal static class Play
 {
-    public const string Bankruptcy = "面板层/公司倒闭界面/";
-    public const string Offer = "面板层/广告福利界面/卡片/内容/";
-    public const string Gift = "面板层/游戏礼包界面/卡片/内容/";
     public const string Video = "广告层/激励视频广告";
     public const string Interstitial = "广告层/插屏广告";
     public const string Confirm = "系统画布/提示对话框/窗口/确定按钮";
@@ -19,10 +16,7 @@ internal static class Play
     public static void Start(TestGame game, int slot = 1)
     {
         Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
-        if (slot == 0)
-            game.Click("面板层/存档界面/卡片/关闭按钮");
-        else
-            game.Click("面板层/存档界面/卡片/内容/写档_存档" + slot + "按钮");
+        game.Card("存档界面").Click(slot == 0 ? "关闭按钮" : "写档_存档" + slot + "按钮");
         Assert.False(SaveManager.Instance.存档界面.Shown);
     }
 
@@ -56,7 +50,7 @@ internal static class Play
     {
         Assert.NotNull(Shown(game, Video));
         game.Wait(game.Scene.Settings.Ads.House.VideoSeconds + 0.05);
-        game.Click(Video + "/卡片/关闭按钮");
+        game.ClickWidget(VideoClose(game));
         Assert.Null(Shown(game, Video));
     }
 
@@ -64,17 +58,19 @@ internal static class Play
     {
         Assert.NotNull(Shown(game, Interstitial));
         game.Wait(game.Scene.Settings.Ads.House.InterstitialSeconds + 0.05);
-        game.Click(Interstitial + "/关闭按钮");
+        game.ClickWidget(game.Ui.Get<Panel>(Interstitial).Descendant<Button>("关闭按钮"));
         Assert.Null(Shown(game, Interstitial));
     }
 
     /// <summary>Clicks twice at the widget's centre within one frame, as a quick double click arrives.</summary>
-    public static void DoubleClick(TestGame game, string path)
+    public static void DoubleClick(TestGame game, Widget w)
     {
-        var p = game.Get<Widget>(path).ScreenRect.Center;
+        var p = w.ScreenRect.Center;
         game.Frame(new InputEvent.PointerMove(p), new InputEvent.PointerDown(p), new InputEvent.PointerUp(p),
             new InputEvent.PointerDown(p), new InputEvent.PointerUp(p));
     }
+
+    public static Button VideoClose(TestGame game) => game.Ui.Get<Panel>(Video).Descendant<Button>("关闭按钮");
 
     public static string DialogText(TestGame game) =>
         ((Label)((ScrollView)game.Dialogs().Single().Child(0).Child(0)).Viewport.Child(0).Child(0)).Text;

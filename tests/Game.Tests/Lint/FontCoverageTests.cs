@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Engine.RaylibHost.Text;
 using Engine.Text;
 
 namespace Game.Tests.Lint;
@@ -8,7 +7,7 @@ namespace Game.Tests.Lint;
 /// <summary>Every text the game can show must be drawable with the bundled font, glyph for glyph.</summary>
 public sealed partial class FontCoverageTests
 {
-    private static readonly FontFile Font = FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"));
+    private static readonly FontFile Font = BundledFont.Face;
 
     internal static string RepoRoot()
     {
@@ -66,12 +65,37 @@ public sealed partial class FontCoverageTests
         Assert.Empty(expected.Where(cp => !Font.HasGlyph(cp)).Select(cp => $"U+{cp:X4}"));
     }
 
-    [Fact]
-    public void Characters_outside_the_font_are_reported_missing_so_they_draw_as_a_box()
+    [Theory]
+    [InlineData("Latin with accents", "Café Müller Ærø Œuvre Nguyễn Lǚ")]
+    [InlineData("Greek", "ΠΕΤΡΕΛΑΙΟ αβγδ ΑΩ")]
+    [InlineData("Cyrillic", "Нефтяная компания Ёж")]
+    [InlineData("Hangul", "석유 회사 한국어")]
+    [InlineData("kana", "ひらがな カタカナ")]
+    [InlineData("Bopomofo", "ㄅㄆㄇㄈ")]
+    [InlineData("rare ideographs", "㐀䶵𠀋𠁆")]
+    [InlineData("symbols", "①②③ ℃ № ※ → ★")]
+    public void Names_in_every_script_of_the_bundled_face_have_their_glyphs(string script, string sample)
     {
-        Assert.False(Font.HasGlyph(0x1F600)); // an emoji
-        Assert.True(Font.HasGlyph('钻'));
+        var missing = sample.EnumerateRunes().Where(r => !Font.HasGlyph(r.Value)).Select(r => $"U+{r.Value:X4}");
+        Assert.True(!missing.Any(), $"{script}: {string.Join(" ", missing)}");
+    }
+
+    [Theory]
+    [InlineData(0x1F600)] // 😀
+    [InlineData(0x1F6E2)] // 🛢
+    [InlineData(0xFE0F)] // the emoji presentation selector
+    [InlineData(0x0627)] // Arabic alef
+    [InlineData(0x0E01)] // Thai ko kai
+    public void Characters_outside_the_font_are_reported_missing(int codepoint)
+    {
+        Assert.False(Font.HasGlyph(codepoint));
+        Assert.Equal(-1, Font.AdvanceUnits(codepoint));
+    }
+
+    [Fact]
+    public void Characters_in_the_font_have_a_width()
+    {
         Assert.True(Font.AdvanceUnits('A') > 0);
-        Assert.Equal(-1, Font.AdvanceUnits(0x1F600));
+        Assert.Equal(Font.UnitsPerEm, Font.AdvanceUnits('钻'));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Serialization;
 using Game.Persistence;
 
@@ -16,10 +15,9 @@ public sealed class InterruptedSaveTests
         {
             for (int round = 0; round < 12; round++)
             {
-                using var writer = Start(dir);
+                using var writer = SaveWriterProcess.Start(dir);
                 Thread.Sleep(random.Next(5, 120));
                 writer.Kill();
-                writer.WaitForExit(5000);
 
                 var file = Path.Combine(dir, "Config", "save_1");
                 using var s = File.OpenRead(file);
@@ -43,13 +41,4 @@ public sealed class InterruptedSaveTests
         }
     }
 
-    private static Process Start(string dir)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveWriter.dll"));
-        psi.ArgumentList.Add(dir);
-        var p = Process.Start(psi)!;
-        Assert.Equal("ready", p.StandardOutput.ReadLine());
-        return p;
-    }
 }

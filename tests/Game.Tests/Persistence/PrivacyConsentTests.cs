@@ -69,7 +69,7 @@ public sealed class PrivacyConsentTests
         Assert.Contains("请您阅读并同意《隐私政策》！", game.Popups());
 
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        game.Click("屏幕层/开始界面/新的游戏按钮");
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         Assert.True(UIManager.Instance.角色创建界面.Shown);
     }
 
@@ -83,15 +83,62 @@ public sealed class PrivacyConsentTests
         Assert.True(File.Exists(game.ConfigFile("cfg_status")));
     }
 
-    [Fact]
-    public void A_marker_that_cannot_be_written_is_not_reported_and_does_not_crash()
+    private const string Accept = "面板层/隐私政策界面/卡片/内容/同意按钮";
+    private const string Refuse = "面板层/隐私政策界面/卡片/内容/拒绝按钮";
+    private const string Toggle = "屏幕层/开始界面/隐私政策选择框";
+
+    [Theory]
+    [InlineData(Accept)]
+    [InlineData(Toggle)]
+    public void Consent_that_cannot_be_recorded_holds_for_this_run_and_the_player_is_told(string how)
     {
         using var game = new TestGame(consented: false);
         // A file where the Config folder should be makes every write fail.
-        File.WriteAllBytes(Path.Combine(game.DataDirectory, "Config"), new byte[] { 0 });
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+        File.WriteAllBytes(Path.Combine(game.DataDirectory, "Config"), [0]);
+        if (how == Toggle)
+            SaveManager.Instance.隐私政策界面.Hide();
+
+        game.Click(how);
+
+        Assert.True(UIManager.Instance.隐私政策选择框.IsOn);
+        Assert.Equal(new[] { SaveManager.同意未记录 }, game.Popups());
+        Assert.Contains("consent marker could not be written", game.Log.ToString());
+        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
+        Assert.True(UIManager.Instance.角色创建界面.Shown);
+        using var again = game.Restart();
+        Assert.True(SaveManager.Instance.隐私政策界面.Shown);
+    }
+
+    [Theory]
+    [InlineData(Refuse, new[] { SaveManager.拒绝未记录, "您拒绝了隐私政策，请您手动退出游戏！" })]
+    [InlineData(Toggle, new[] { SaveManager.拒绝未记录 })]
+    public void A_refusal_that_cannot_be_recorded_keeps_consent_off_for_this_run_and_the_player_is_told(string how, string[] popups)
+    {
+        using var game = new TestGame(consented: true);
+        if (how == Refuse)
+            game.Click("屏幕层/开始界面/隐私政策链接");
+        using (new ReadOnlyFolder(Path.Combine(game.DataDirectory, "Config")))
+            game.Click(how);
+
+        Assert.False(UIManager.Instance.隐私政策选择框.IsOn);
+        Assert.Equal(popups, game.Popups());
+        Assert.True(File.Exists(game.ConfigFile("cfg_status")));
+        Assert.Contains("consent marker could not be deleted", game.Log.ToString());
+        UIManager.Instance.控制角色创建界面显示();
+        Assert.False(UIManager.Instance.角色创建界面.Shown);
+    }
+
+    [Fact]
+    public void Accepting_again_in_a_read_only_folder_that_holds_the_marker_is_recorded_and_says_nothing()
+    {
+        using var game = new TestGame(consented: true);
+        game.Click("屏幕层/开始界面/隐私政策链接");
+        using (new ReadOnlyFolder(Path.Combine(game.DataDirectory, "Config")))
+            game.Click(Accept);
+
         Assert.True(UIManager.Instance.隐私政策选择框.IsOn);
         Assert.Empty(game.Popups());
-        Assert.Contains("consent marker", game.Log.ToString());
+        using var again = game.Restart();
+        Assert.False(SaveManager.Instance.隐私政策界面.Shown);
     }
 }

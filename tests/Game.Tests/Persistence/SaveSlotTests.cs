@@ -9,8 +9,6 @@ namespace Game.Tests.Persistence;
 
 public sealed class SaveSlotTests : IDisposable
 {
-    private const string WriteSlots = "面板层/存档界面/卡片/内容/";
-    private const string ReadSlots = "面板层/继续游戏界面/卡片/内容/";
     private readonly TestGame _game = new();
 
     public SaveSlotTests() => Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
@@ -30,7 +28,7 @@ public sealed class SaveSlotTests : IDisposable
         Save.存档界面.Hide();
         UIManager.Instance.游戏主界面.Hide();
         UIManager.Instance.开始界面.Show();
-        _game.Click("屏幕层/开始界面/继续游戏按钮");
+        _game.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");
     }
 
     [Fact]
@@ -50,7 +48,7 @@ public sealed class SaveSlotTests : IDisposable
         Save.设置游戏数据(Game());
         BankManager.Instance.预操作银行取出序号 = 77;
 
-        _game.Click(WriteSlots + "写档_存档3按钮");
+        _game.Card("存档界面").Click("写档_存档3按钮");
         Assert.False(Save.存档界面.Shown);
         Assert.Equal(3, Save.操作档号);
         var onDisk = ReadFile(_game.ConfigFile("save_3"));
@@ -61,7 +59,7 @@ public sealed class SaveSlotTests : IDisposable
         Core.NewGameTests.Found(_game, "另一家", "Bob", 3);
         BankManager.Instance.预操作银行取出序号 = 5;
         OpenContinueScreen();
-        _game.Click(ReadSlots + "读档_存档3按钮");
+        _game.Card("继续游戏界面").Click("读档_存档3按钮");
 
         RecordShapeTests.AssertSameValues(expected, Save.创建存档(), "loaded");
         Assert.Equal(5, BankManager.Instance.预操作银行取出序号);
@@ -98,10 +96,10 @@ public sealed class SaveSlotTests : IDisposable
         var graph = RecordShapeTests.FullGraph();
         graph.player[0].公司存在状态 = true;
         Save.设置游戏数据(graph);
-        _game.Click(WriteSlots + "写档_存档1按钮");
+        _game.Card("存档界面").Click("写档_存档1按钮");
 #pragma warning disable SYSLIB0011 // The old serializer is used only as an independent reader of our file.
         using var f = File.OpenRead(_game.ConfigFile("save_1"));
-        var read = (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter().Deserialize(f);
+        var read = (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter { Binder = new PlainNameBinder() }.Deserialize(f);
 #pragma warning restore SYSLIB0011
         RecordShapeTests.AssertSameValues(Save.创建存档(), read, "read");
     }
@@ -109,7 +107,7 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void Slot_labels_refresh_when_the_continue_screen_opens_or_closes_and_after_a_new_game_not_after_a_save()
     {
-        _game.Click(WriteSlots + "写档_存档2按钮");
+        _game.Card("存档界面").Click("写档_存档2按钮");
         Assert.Equal("无存档", Save.写档_存档2.Text);
         Assert.Equal("无存档", Save.读档_存档2.Text);
 
@@ -136,7 +134,7 @@ public sealed class SaveSlotTests : IDisposable
     public void Loading_an_empty_slot_says_so_and_still_makes_it_the_current_slot()
     {
         OpenContinueScreen();
-        _game.Click(ReadSlots + "读档_存档4按钮");
+        _game.Card("继续游戏界面").Click("读档_存档4按钮");
         Assert.Equal(new[] { "该档位没有存档！" }, _game.Popups());
         Assert.Equal(4, Save.操作档号);
         Assert.True(UIManager.Instance.继续游戏界面.Shown);
@@ -147,16 +145,16 @@ public sealed class SaveSlotTests : IDisposable
     {
         _game.Click("面板层/存档界面/卡片/关闭按钮");
         File.WriteAllBytes(_game.ConfigFile("save_4"), new byte[] { 1 });
-        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
         Assert.Empty(_game.Popups());
         Assert.True(Save.存档界面.Shown);
         Assert.False(File.Exists(_game.ConfigFile("save_0")));
         // The panel it opens shows the slots as they are now.
         Assert.Equal("已有存档", Save.写档_存档4.Text);
 
-        _game.Click(WriteSlots + "写档_存档2按钮");
+        _game.Card("存档界面").Click("写档_存档2按钮");
         PlayerData.Instance.增加公司资金(1);
-        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
         Assert.Equal(new[] { "存档保存成功！" }, _game.Popups());
         Assert.False(Save.存档界面.Shown);
         Assert.Equal(10001, ReadFile(_game.ConfigFile("save_2")).player[0].公司资金);
@@ -166,12 +164,12 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void A_slot_loaded_in_this_run_is_saved_to_without_asking()
     {
-        _game.Click(WriteSlots + "写档_存档3按钮");
+        _game.Card("存档界面").Click("写档_存档3按钮");
         OpenContinueScreen();
-        _game.Click(ReadSlots + "读档_存档3按钮");
+        _game.Card("继续游戏界面").Click("读档_存档3按钮");
         _game.Frame();
         PlayerData.Instance.增加公司资金(7);
-        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
         Assert.False(Save.存档界面.Shown);
         Assert.Equal(10007, ReadFile(_game.ConfigFile("save_3")).player[0].公司资金);
     }
@@ -179,9 +177,9 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void The_in_game_save_writes_the_current_slot_and_deleting_removes_only_that_file()
     {
-        _game.Click(WriteSlots + "写档_存档1按钮");
+        _game.Card("存档界面").Click("写档_存档1按钮");
         PlayerData.Instance.增加公司资金(123);
-        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
         Assert.Equal(10123, ReadFile(_game.ConfigFile("save_1")).player[0].公司资金);
         File.WriteAllBytes(_game.ConfigFile("save_2"), new byte[] { 1 });
         Save.删除存档();
@@ -193,12 +191,12 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void A_save_that_cannot_be_written_is_not_reported_as_saved()
     {
-        _game.Click(WriteSlots + "写档_存档1按钮");
+        _game.Card("存档界面").Click("写档_存档1按钮");
         var before = File.ReadAllBytes(_game.ConfigFile("save_1"));
         // A folder in place of the slot file: the rename at the end of the save fails.
         File.Delete(_game.ConfigFile("save_1"));
         Directory.CreateDirectory(_game.ConfigFile("save_1"));
-        _game.Click("屏幕层/游戏主界面/导航栏/存档按钮");
+        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
         Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
         Assert.Contains("save slot 1 could not be written", _game.Log.ToString());
         Assert.Empty(Directory.GetFiles(Path.Combine(_game.DataDirectory, "Config"), "*.tmp-*"));
@@ -206,15 +204,16 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void A_config_folder_that_cannot_be_created_fails_every_save_quietly()
+    public void A_config_folder_that_cannot_be_created_refuses_every_save_and_says_so()
     {
         Directory.Delete(Path.Combine(_game.DataDirectory, "Config"), recursive: true);
         File.WriteAllBytes(Path.Combine(_game.DataDirectory, "Config"), new byte[] { 0 });
-        _game.Click(WriteSlots + "写档_存档2按钮");
+        _game.Card("存档界面").Click("写档_存档2按钮");
         Assert.False(Save.存档界面.Shown);
-        Assert.Empty(_game.Popups());
+        Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
+        _game.Wait(2.1);
         Save.游戏中自动存档();
-        Assert.Empty(_game.Popups());
+        Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
         Assert.Contains("could not be written", _game.Log.ToString());
     }
 
@@ -235,7 +234,7 @@ public sealed class SaveSlotTests : IDisposable
     [MemberData(nameof(BrokenFiles))]
     public void A_file_that_is_not_a_usable_save_changes_nothing_but_the_current_slot(string name, Func<byte[], byte[]> breakIt)
     {
-        _game.Click(WriteSlots + "写档_存档1按钮");
+        _game.Card("存档界面").Click("写档_存档1按钮");
         var good = File.ReadAllBytes(_game.ConfigFile("save_1"));
         File.WriteAllBytes(_game.ConfigFile("save_3"), breakIt(good));
         PlayerData.Instance.增加公司资金(555);
@@ -260,7 +259,7 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void Loading_tells_listeners_before_the_state_is_replaced()
     {
-        _game.Click(WriteSlots + "写档_存档1按钮");
+        _game.Card("存档界面").Click("写档_存档1按钮");
         PlayerData.Instance.增加公司资金(1);
         long fundsSeenByHook = 0;
         _game.Scene.SessionEnding += () => fundsSeenByHook = PlayerData.Instance.获取公司资金();

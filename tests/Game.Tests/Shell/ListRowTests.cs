@@ -1,6 +1,7 @@
 using Engine.Geometry;
 using Engine.UI;
 using Game.Shell;
+using Game.Shell.UI;
 
 namespace Game.Tests.Shell;
 
@@ -10,64 +11,142 @@ public sealed class ListRowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private sealed record Item(int 序号, string 名称);
+    private sealed record Item(int 序号, string 名称, long 金额);
 
-    // A list built the way every panel builds its rows: destroy the old rows, then one row per record.
-    private static void Rebuild(Widget container, IEnumerable<Item> items, Action? rowHandler)
+    private static readonly Item[] Three = { new(1, "甲", 100), new(2, "乙", 200), new(3, "丙", 300) };
+
+    /// <summary>A list as a panel defines one: three columns, the record's number, an optional tap handler.</summary>
+    private RowList<Item> Show(Action<Item>? onTap = null, float height = 400)
     {
-        for (int i = 0; i < container.Children.Count; i++)
-            container.Children[i].Destroy();
-        var template = new Template<Button>("行", () =>
-        {
-            var b = new Button("行", new Rect(0, 0, 300, 40), "", ButtonStyle.Row);
-            b.Add(new Label("名称", new Rect(0, 0, 300, 40)));
-            return b;
-        });
-        float y = 0;
-        foreach (var item in items)
-        {
-            var row = template.Instantiate(container);
-            row.Rect = new Rect(0, y += 44, 300, 40);
-            ((Label)row.Child(0)).Text = item.名称;
-            var no = row.AddComponent(new NoItem { 序号 = item.序号 });
-            row.AddListener(no.设置序号);
-            if (rowHandler is not null)
-                row.AddListener(rowHandler);
-        }
+        var list = new RowList<Item>("测试列表", new Rect(0, 0, 600, height),
+            [
+                new("序号", i => i.序号.ToString(), 80),
+                new("名称", i => i.名称) { Weight = 2 },
+                new("金额", i => "$" + i.金额, Align: Align.End),
+            ],
+            number: i => i.序号, onTap: onTap, emptyText: "还没有记录");
+        var card = _game.Scene.Panels.Add(new Panel("测试卡片", new Rect(100, 100, 600, height)));
+        card.Add(list.Root);
+        return list;
     }
+
+    private static string[] Texts(Button row) => row.Children.Select(c => ((Label)c).Text).ToArray();
 
     [Fact]
     public void Rebuilding_a_list_of_three_rows_with_two_records_left_shows_exactly_two_rows()
     {
-        var container = _game.Scene.Panels.Add(new Panel("测试列表", new Rect(100, 100, 320, 400)));
-        Rebuild(container, new[] { new Item(1, "甲"), new Item(2, "乙"), new Item(3, "丙") }, null);
+        var list = Show();
+        list.Rebuild(Three);
         _game.Frame();
-        Rebuild(container, new[] { new Item(1, "甲"), new Item(3, "丙") }, null);
+        list.Rebuild(new[] { Three[0], Three[2] });
         _game.Frame();
-        Assert.Equal(new[] { "甲", "丙" }, container.Children.Select(r => ((Label)r.Child(0)).Text));
+
+        Assert.Equal(2, list.Container.Children.Count);
+        Assert.Equal(new[] { new[] { "1", "甲", "$100" }, new[] { "3", "丙", "$300" } }, list.Container.Children.Select(r => Texts((Button)r)));
+        Assert.Equal(new[] { 1, 3 }, list.Rows.Select(r => r.GetComponent<NoItem>()!.序号));
+        // The new rows sit one below the other from the top, not after the destroyed ones.
+        Assert.Equal(new[] { 0f, RowList<Item>.DefaultRowHeight + RowList<Item>.RowGap }, list.Rows.Select(r => r.Rect.Y));
     }
 
     [Fact]
     public void Tapping_a_row_records_its_number_before_the_row_handler_runs()
     {
-        var container = _game.Scene.Panels.Add(new Panel("测试列表", new Rect(100, 100, 320, 400)));
         int seenByHandler = -1;
-        Rebuild(container, new[] { new Item(7, "甲"), new Item(12, "乙") }, () => seenByHandler = UIManager.Instance.统一序号);
+        Item? tapped = null;
+        var list = Show(i =>
+        {
+            seenByHandler = UIManager.Instance.统一序号;
+            tapped = i;
+        });
+        list.Rebuild(new[] { new Item(7, "甲", 1), new Item(12, "乙", 2) });
         _game.Frame();
-        _game.ClickWidget(container.Children[1]);
+
+        _game.ClickWidget(list.Rows[1]);
+
         Assert.Equal(12, UIManager.Instance.统一序号);
         Assert.Equal(12, seenByHandler);
+        Assert.Equal("乙", tapped?.名称);
     }
 
     [Fact]
     public void A_row_without_a_handler_changes_the_shared_number_and_nothing_else()
     {
-        var container = _game.Scene.Panels.Add(new Panel("测试列表", new Rect(100, 100, 320, 400)));
-        Rebuild(container, new[] { new Item(5, "甲") }, null);
+        var list = Show();
+        list.Rebuild(new[] { new Item(5, "甲", 1) });
         _game.Frame();
-        _game.ClickWidget(container.Children[0]);
+
+        _game.ClickWidget(list.Rows[0]);
+
         Assert.Equal(5, UIManager.Instance.统一序号);
+        Assert.Equal(1, list.Rows[0].ListenerCount);
         Assert.Empty(_game.Dialogs());
         Assert.Empty(_game.Popups());
+    }
+
+    [Fact]
+    public void Header_captions_sit_exactly_above_the_cells_of_their_columns()
+    {
+        var list = Show();
+        list.Rebuild(Three);
+        _game.Frame();
+        var header = list.Root.Get<Widget>("表头");
+
+        foreach (var row in list.Rows)
+            foreach (var name in new[] { "序号", "名称", "金额" })
+            {
+                Rect caption = header.Get<Label>(name).ScreenRect, cell = row.Get<Label>(name).ScreenRect;
+                Assert.Equal((caption.X, caption.W), (cell.X, cell.W));
+                Assert.Equal(header.Get<Label>(name).HAlign, row.Get<Label>(name).HAlign);
+            }
+        // A fixed column keeps its width; the others share the rest two to one, and together they fill the row.
+        var widths = new[] { "序号", "名称", "金额" }.Select(n => list.Rows[0].Get<Label>(n).Rect.W).ToArray();
+        Assert.Equal(80, widths[0]);
+        Assert.Equal(2 * widths[2], widths[1], 3);
+        var last = list.Rows[0].Get<Label>("金额").Rect;
+        Assert.Equal(list.Rows[0].Rect.W - last.Right, list.Rows[0].Get<Label>("序号").Rect.X, 3);
+    }
+
+    [Fact]
+    public void An_empty_list_shows_its_caption_and_a_list_with_rows_does_not()
+    {
+        var list = Show();
+        list.Rebuild(Array.Empty<Item>());
+        _game.Frame();
+        Assert.True(list.EmptyCaption.ShownInHierarchy);
+        Assert.Contains("还没有记录", _game.Draw().TextsDrawn);
+
+        list.Rebuild(Three);
+        _game.Frame();
+        Assert.False(list.EmptyCaption.ShownInHierarchy);
+        Assert.DoesNotContain("还没有记录", _game.Draw().TextsDrawn);
+
+        list.Clear();
+        _game.Frame();
+        Assert.Empty(list.Container.Children);
+        Assert.True(list.EmptyCaption.ShownInHierarchy);
+    }
+
+    [Fact]
+    public void Rows_below_the_view_scroll_into_reach_with_the_wheel_and_the_bar()
+    {
+        var list = Show(height: RowList<Item>.HeightFor(4));
+        var items = Enumerable.Range(1, 20).Select(n => new Item(n, "第" + n + "项", n)).ToArray();
+        list.Rebuild(items);
+        _game.Frame();
+        var last = list.Rows[^1];
+        var view = list.View.ScreenRect;
+        Assert.True(last.ScreenRect.Y > view.Bottom, "the last row should start out of sight");
+        // Out of sight, a row cannot be tapped: the click lands on what is at that point instead.
+        Assert.NotSame(last, _game.Ui.Pick(last.ScreenRect.Center));
+
+        var wheelAt = list.Rows[0].ScreenRect.Center;
+        _game.Frame(new InputEvent.Wheel(wheelAt, -2));
+        Assert.True(list.Rows[0].ScreenRect.Y < view.Y, "the wheel did not move the rows up");
+
+        list.View.Bar.Value = 0;
+        _game.Frame();
+        Assert.True(last.ScreenRect.Bottom <= view.Bottom + 0.5f && last.ScreenRect.Y >= view.Y, "the bar at its end does not show the last row");
+        _game.ClickWidget(last);
+        Assert.Equal(20, UIManager.Instance.统一序号);
     }
 }

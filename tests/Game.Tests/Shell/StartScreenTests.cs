@@ -6,7 +6,6 @@ namespace Game.Tests.Shell;
 
 public sealed class StartScreenTests
 {
-    private const string Start = "屏幕层/开始界面/";
 
     [Theory]
     [InlineData("继续游戏按钮")]
@@ -14,9 +13,9 @@ public sealed class StartScreenTests
     public void Without_consent_neither_new_game_nor_continue_opens(string button)
     {
         using var game = new TestGame();
-        game.Click(Start + "隐私政策选择框");
+        game.Screen("开始界面").Click("隐私政策选择框");
         Assert.False(UIManager.Instance.隐私政策选择框.IsOn);
-        game.Click(Start + button);
+        game.Screen("开始界面").Click(button);
         Assert.False(UIManager.Instance.继续游戏界面.Shown);
         Assert.False(UIManager.Instance.角色创建界面.Shown);
         Assert.Equal(new[] { "请您阅读并同意《隐私政策》！" }, game.Popups());
@@ -27,7 +26,7 @@ public sealed class StartScreenTests
     {
         using var game = new TestGame();
         File.WriteAllBytes(game.ConfigFile("save_2"), new byte[] { 1 });
-        game.Click(Start + "继续游戏按钮");
+        game.Screen("开始界面").Click("继续游戏按钮");
         Assert.True(UIManager.Instance.继续游戏界面.Shown);
         var save = SaveManager.Instance;
         Assert.Equal(new[] { "无存档", "已有存档", "无存档", "无存档" }, new[] { save.读档_存档1, save.读档_存档2, save.读档_存档3, save.读档_存档4 }.Select(l => l.Text));
@@ -39,11 +38,11 @@ public sealed class StartScreenTests
     public void About_opens_and_closes_with_its_button_and_with_escape()
     {
         using var game = new TestGame();
-        game.Click(Start + "关于游戏按钮");
+        game.Screen("开始界面").Click("关于游戏按钮");
         Assert.True(UIManager.Instance.关于游戏界面.Shown);
         game.Key(Key.Escape);
         Assert.False(UIManager.Instance.关于游戏界面.Shown);
-        game.Click(Start + "关于游戏按钮");
+        game.Screen("开始界面").Click("关于游戏按钮");
         game.Click("面板层/关于游戏界面/卡片/关闭按钮");
         Assert.False(UIManager.Instance.关于游戏界面.Shown);
     }
@@ -52,8 +51,8 @@ public sealed class StartScreenTests
     public void Joining_without_a_group_asks_for_one_and_opens_nothing()
     {
         using var game = new TestGame(settings: new GameSettings { GroupLinks = Enumerable.Range(1, 6).Select(i => $"https://example.com/group{i}").ToList() });
-        game.Click(Start + "加群按钮");
-        game.Click("面板层/加群界面/卡片/内容/加群按钮");
+        game.Screen("开始界面").Click("加群按钮");
+        game.Card("加群界面").Click("加群按钮");
         Assert.Equal(new[] { "请选择欲加入的官方群！" }, game.Popups());
         Assert.Empty(game.App.OpenedLinks);
         Assert.True(UIManager.Instance.加群界面.Shown);
@@ -63,15 +62,15 @@ public sealed class StartScreenTests
     public void Choosing_a_group_from_the_list_opens_its_link_and_keeps_the_panel_open()
     {
         using var game = new TestGame(settings: new GameSettings { GroupLinks = Enumerable.Range(1, 6).Select(i => $"https://example.com/group{i}").ToList() });
-        game.Click(Start + "加群按钮");
-        var dropdown = game.Get<Dropdown>("面板层/加群界面/卡片/内容/加群群组选择框");
+        game.Screen("开始界面").Click("加群按钮");
+        var dropdown = game.Card("加群界面").Get<Dropdown>("加群群组选择框");
         game.ClickWidget(dropdown);
         Assert.True(dropdown.IsOpen);
         // The third entry of the open list, drawn below the dropdown.
         var r = dropdown.ScreenRect;
         game.ClickAt(new Engine.Geometry.Vec2(r.Center.X, r.Bottom + 4 + 4 + 3.5f * dropdown.RowHeight));
         Assert.Equal(3, dropdown.Value);
-        game.Click("面板层/加群界面/卡片/内容/加群按钮");
+        game.Card("加群界面").Click("加群按钮");
         Assert.Equal(new[] { "https://example.com/group3" }, game.App.OpenedLinks);
         Assert.True(UIManager.Instance.加群界面.Shown);
         Assert.Empty(game.Popups());
@@ -84,9 +83,9 @@ public sealed class StartScreenTests
     public void A_group_without_a_usable_link_opens_nothing(string link)
     {
         using var game = new TestGame(settings: new GameSettings { GroupLinks = new List<string> { link, link, link, link, link, link } });
-        game.Click(Start + "加群按钮");
+        game.Screen("开始界面").Click("加群按钮");
         UIManager.Instance.加群群组选择框.Value = 1;
-        game.Click("面板层/加群界面/卡片/内容/加群按钮");
+        game.Card("加群界面").Click("加群按钮");
         Assert.Empty(game.App.OpenedLinks);
         Assert.Empty(game.Popups());
         Assert.Contains("group 1", game.Log.ToString());

@@ -8,13 +8,44 @@ public static class Kit
 {
     public const float CardPadding = 28;
     public const float TitleBarHeight = 64;
+    private const float TitleGap = 18;
+
+    /// <summary>The height of fields, drop-downs and buttons in forms.</summary>
+    public const float ControlHeight = 52;
+
+    /// <summary>Room for a 64-bit number with its sign ("-9223372036854775808").</summary>
+    public const int NumberLimit = 20;
 
     /// <summary>
-    /// A panel card centred over everything beneath it: a dimming layer that swallows clicks
-    /// (the layer is what is shown and hidden), a card with a title and, when
-    /// <paramref name="onClose"/> is given, a close button that Esc presses too.
+    /// A panel card of a fixed size centred over everything beneath it: a dimming layer that
+    /// swallows clicks (the layer is what is shown and hidden), a card with a title and, when
+    /// <paramref name="onClose"/> is given, a close button that Esc presses too. Children of
+    /// the body are placed by hand.
     /// </summary>
     public static CardParts Card(string name, string title, float width, float height, Action? onClose)
+    {
+        var body = new Widget("内容", new Rect(CardPadding, TitleBarHeight + TitleGap, width - 2 * CardPadding, height - TitleBarHeight - TitleGap - CardPadding));
+        return Assemble(name, title, width, height, body, onClose);
+    }
+
+    /// <summary>
+    /// A card whose body is a column: what is added to <see cref="CardParts.Column"/> goes one
+    /// below the other, and the card grows or shrinks to its content and stays centred.
+    /// </summary>
+    public static CardParts FittedCard(string name, string title, float width, Action? onClose, float spacing = 14)
+    {
+        var column = Stack.Column("内容", CardPadding, TitleBarHeight + TitleGap, width - 2 * CardPadding, spacing);
+        var parts = Assemble(name, title, width, TitleBarHeight + TitleGap + CardPadding, column, onClose);
+        var card = parts.Card;
+        column.Resized += c =>
+        {
+            float h = Math.Min(TitleBarHeight + TitleGap + c.Rect.H + CardPadding, UiRoot.LogicalHeight - 40);
+            card.Rect = new Rect(card.Rect.X, (UiRoot.LogicalHeight - h) / 2, card.Rect.W, h);
+        };
+        return parts;
+    }
+
+    private static CardParts Assemble(string name, string title, float width, float height, Widget body, Action? onClose)
     {
         var layer = new Panel(name, new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Dim) { IsModal = true };
         var card = layer.Add(new Panel("卡片", new Rect((UiRoot.LogicalWidth - width) / 2, (UiRoot.LogicalHeight - height) / 2, width, height), PanelStyle.Card));
@@ -24,21 +55,22 @@ public static class Kit
             p.FillRoundedRect(new Rect(r.X + CardPadding, r.Y + 22, 4, 22), 2, Theme.Accent);
         }));
         card.Add(new Label("标题", new Rect(CardPadding + 14, 0, width - 2 * CardPadding - 60, TitleBarHeight), title, Theme.TitleSize) { Colour = Theme.Text });
-        var body = card.Add(new Widget("内容", new Rect(CardPadding, TitleBarHeight + 18, width - 2 * CardPadding, height - TitleBarHeight - 18 - CardPadding)));
+        card.Add(body);
         Button? close = null;
         if (onClose is not null)
         {
             close = card.Add(CloseButton(width));
             close.AddListener(onClose);
         }
-        layer.KeyHandler = key =>
+        var parts = new CardParts(layer, card, body, close);
+        layer.KeyHandler = key => key.Key switch
         {
-            if (key.Key != Key.Escape || close is null)
-                return false;
-            return close.Click();
+            Key.Escape => close?.Click() ?? false,
+            Key.Enter => parts.MainButton?.Click() ?? false,
+            _ => false,
         };
         layer.Hide();
-        return new CardParts(layer, card, body, close);
+        return parts;
     }
 
     public static Button CloseButton(float cardWidth)
@@ -61,6 +93,32 @@ public static class Kit
         return b;
     }
 
+    /// <summary>A small muted caption above a field, for forms.</summary>
+    public static Label Caption(string name, string text) =>
+        new(name, new Rect(0, 0, 0, 28), text, Theme.SmallSize) { Colour = Theme.TextMuted };
+
+    /// <summary>A field for whole numbers: digits and a leading minus, as long as a 64-bit number can be.</summary>
+    public static InputField NumberField(string name, string placeholder = "", float width = 0) =>
+        new(name, new Rect(0, 0, width, ControlHeight), placeholder)
+        {
+            IntegerOnly = true,
+            CharacterLimit = NumberLimit,
+        };
+
+    /// <summary>
+    /// A form row: a label, a field that takes the free width, and the button that acts on it;
+    /// Enter in the field presses the button.
+    /// </summary>
+    public static FormRow FormRow(string name, float width, string label, InputField field, string buttonName, string buttonCaption, Action onPress, float labelWidth = 120, float buttonWidth = 150)
+    {
+        var row = Stack.Row(name, new Rect(0, 0, width, ControlHeight), 12);
+        var caption = row.Add(new Label("标签", new Rect(0, 0, labelWidth, ControlHeight), label, Theme.BodySize) { Colour = Theme.TextMuted });
+        row.Fill(field);
+        var button = row.Add(Button(buttonName, new Rect(0, 0, buttonWidth, ControlHeight), buttonCaption, ButtonStyle.Primary, onPress));
+        field.EnterButton = button;
+        return new FormRow(row, caption, field, button);
+    }
+
     /// <summary>A scrolling text area whose label is reached as viewport → content → label.</summary>
     public static (ScrollView View, Label Text) TextArea(string name, Rect rect, string text, float size = Theme.BodySize)
     {
@@ -75,4 +133,18 @@ public static class Kit
     }
 }
 
-public sealed record CardParts(Panel Layer, Panel Card, Widget Body, Button? Close);
+/// <summary>The pieces of a card. <see cref="MainButton"/>, when set, is what Enter presses while the card is on top.</summary>
+public sealed class CardParts(Panel layer, Panel card, Widget body, Button? close)
+{
+    public Panel Layer { get; } = layer;
+    public Panel Card { get; } = card;
+    public Widget Body { get; } = body;
+    public Button? Close { get; } = close;
+    public Button? MainButton { get; set; }
+
+    /// <summary>The body of a fitted card, where its content is stacked.</summary>
+    public Stack Column => Body as Stack ?? throw new InvalidOperationException("a card of a fixed size has no column");
+}
+
+/// <summary>The parts of a form row.</summary>
+public sealed record FormRow(Stack Row, Label Label, InputField Field, Button Button);

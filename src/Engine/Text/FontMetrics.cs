@@ -1,8 +1,6 @@
-using Engine.Text;
+namespace Engine.Text;
 
-namespace Engine.RaylibHost.Text;
-
-/// <summary>Text metrics from the bundled font; sizes are em sizes in logical pixels.</summary>
+/// <summary>Text metrics from a font file; sizes are em sizes in logical pixels.</summary>
 public sealed class FontMetrics : ITextMetrics
 {
     private readonly FontFile _font;
@@ -27,7 +25,5 @@ public sealed class FontMetrics : ITextMetrics
     public float LineHeight(float size) =>
         (_font.Ascender - _font.Descender + _font.LineGap) / (float)_font.UnitsPerEm * size;
 
-    /// <summary>The pixel height raylib's rasteriser is asked for to get an em of <paramref name="emPixels"/>.</summary>
-    public int RasterHeight(float emPixels) =>
-        Math.Max(4, (int)MathF.Round(emPixels * (_font.Ascender - _font.Descender) / _font.UnitsPerEm));
+    public bool CanDraw(int codepoint) => _font.HasGlyph(codepoint);
 }

@@ -1,0 +1,35 @@
+using Engine.Geometry;
+using Engine.UI;
+using Game.Shell.UI;
+
+namespace Game.Achievements;
+
+/// <summary>The achievements card: every goal with its condition, reward and state.</summary>
+public static class AchievementsPanel
+{
+    public const float Width = 900, Height = 640;
+
+    /// <summary>Low enough that all eight goals show without scrolling.</summary>
+    private const float RowHeight = 48;
+
+    public static Panel Build(ChengjiuManager achievements)
+    {
+        var parts = Kit.Card("成就界面", "成就", Width, Height, achievements.控制成就界面显示);
+        var body = parts.Body;
+        var list = new RowList<成就属性>("成就列表", new Rect(0, 0, body.Rect.W, body.Rect.H - 40), Columns(), a => a.序号, rowHeight: RowHeight);
+        body.Add(list.Root);
+        achievements.成就行 = list;
+        achievements.成就列表父物体 = list.Container;
+        achievements.成就信息条预制体 = list.RowTemplate;
+        body.Add(new Label("提示", new Rect(0, body.Rect.H - 30, body.Rect.W, 30), "每天自动检查成就，达成后奖励立即发放。", Theme.SmallSize) { Colour = Theme.TextDim });
+        return parts.Layer;
+    }
+
+    private static ListColumn<成就属性>[] Columns() =>
+    [
+        new("成就", a => a.名称, Width: 170),
+        new("条件", a => a.条件) { Weight = 2 },
+        new("奖励", a => a.奖励, Width: 150),
+        new("状态", a => a.状态 ? "<color=#13FF00>达成</color>" : "<color=yellow>未达成</color>", Width: 100, Align: Align.Center),
+    ];
+}

@@ -1,0 +1,69 @@
+using Game.Core;
+using Game.Shell;
+
+namespace Game.Company;
+
+public sealed partial class GroupManager
+{
+    public const int 对手数量 = 26;
+
+    /// <summary>Rivals above this influence have stopped growing.</summary>
+    public const int 对手成长上限 = 999999;
+
+    /// <summary>The player's company, then the rivals A to Z, each with 100 to 200 influence drawn as it is added.</summary>
+    public void 初始化数据()
+    {
+        var data = PlayerData.Instance;
+        公司排行列表.Clear();
+        新增公司排行(0, data.获取公司名称(), data.获取公司影响力());
+        for (int i = 1; i <= 对手数量; i++)
+            新增公司排行(i, (char)('A' + i - 1) + "国石油公司", _platform.Random.Range(100, 201));
+    }
+
+    public void 新增公司排行(int 序号, string 名称, int 影响力) =>
+        公司排行列表.Add(new 公司排行属性 { 序号 = 序号, 名称 = 名称, 影响力 = 影响力 });
+
+    /// <summary>
+    /// Each rival still growing gains 1 to 3 influence on about one day in 11; the player's entry
+    /// copies the company's name and influence, so the ranking shows them a day late.
+    /// </summary>
+    public void 影响力变动逻辑()
+    {
+        var data = PlayerData.Instance;
+        var random = _platform.Random;
+        foreach (var entry in 公司排行列表)
+        {
+            if (entry.序号 == 0)
+            {
+                entry.名称 = data.获取公司名称();
+                entry.影响力 = data.获取公司影响力();
+            }
+            else if (entry.影响力 <= 对手成长上限 && random.Range(0, 11) == 0)
+                entry.影响力 += random.Range(1, 4);
+        }
+    }
+
+    /// <summary>On 1 January a company that no rival outranks (a tie still leads) gains one credit, up to 100.</summary>
+    public void 排行第一影响力逻辑()
+    {
+        var time = TimeManager.Instance;
+        if (time.获取日期月份() != 1 || time.获取日期日份() != 1)
+            return;
+        int own = 公司排行列表.FirstOrDefault(e => e.序号 == 0)?.影响力 ?? 0;
+        if (公司排行列表.Any(e => e.序号 != 0 && e.影响力 > own))
+            return;
+        var data = PlayerData.Instance;
+        if (data.获取公司信誉值() > 99)
+            return;
+        data.增加公司信誉值(1);
+        UIManager.Instance.新增日志("排行通知：您的公司位居第一，获得信誉值*1。");
+    }
+
+    /// <summary>Highest influence first; companies of equal influence keep the order they had, and the new order stays.</summary>
+    public void 排序公司排行()
+    {
+        var sorted = 公司排行列表.OrderByDescending(e => e.影响力).ToList();
+        公司排行列表.Clear();
+        公司排行列表.AddRange(sorted);
+    }
+}

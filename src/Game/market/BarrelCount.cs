@@ -1,0 +1,39 @@
+using System.Globalization;
+using Game.Shell;
+
+namespace Game.Market;
+
+/// <summary>Reads a count of barrels typed by the player, with the answers every such field gives.</summary>
+internal static class BarrelCount
+{
+    /// <summary>
+    /// Empty text or a count below 1 shows <paramref name="refusal"/>; text that is not a 64-bit
+    /// number ends the action without a word. True when a count of at least 1 was read.
+    /// </summary>
+    public static bool TryRead(string text, string refusal, out long count)
+    {
+        count = 0;
+        if (text.Length == 0)
+        {
+            UIManager.Instance.弹出提示(refusal);
+            return false;
+        }
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out count))
+            return false;
+        if (count < 1)
+        {
+            UIManager.Instance.弹出提示(refusal);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>False when the product leaves the 64-bit range.</summary>
+    public static bool TryMultiply(long a, long b, out long product)
+    {
+        Int128 wide = (Int128)a * b;
+        bool fits = wide >= long.MinValue && wide <= long.MaxValue;
+        product = fits ? (long)wide : 0;
+        return fits;
+    }
+}

@@ -1,0 +1,27 @@
+using Engine.Geometry;
+using Engine.UI;
+
+namespace Game.Shell.UI;
+
+/// <summary>
+/// One column of a <see cref="RowList{T}"/>: its header caption, how wide it is, how its text
+/// is aligned and what a row shows in it for a record. A column is <see cref="Width"/> wide
+/// when that is set; otherwise it takes <see cref="Weight"/> shares of the width the fixed
+/// columns leave.
+/// </summary>
+public sealed record ListColumn<T>(string Caption, Func<T, string> Cell, float Width = 0, Align Align = Align.Start)
+{
+    public float Weight { get; init; } = 1;
+
+    /// <summary>The widget name of the header's and the rows' label in this column; the caption unless set.</summary>
+    public string? Name { get; init; }
+
+    public float TextSize { get; init; } = Theme.BodySize;
+
+    public Rgba Colour { get; init; } = Theme.Text;
+
+    /// <summary>Long texts wrap onto further lines of the row instead of ending in "…".</summary>
+    public bool Wrap { get; init; }
+
+    public string LabelName => Name ?? Caption;
+}

@@ -1,0 +1,156 @@
+using Engine.Geometry;
+using Engine.UI;
+
+namespace Game.Shell.UI;
+
+/// <summary>
+/// A scrolling list of rows, one per record, under a header whose captions sit exactly above
+/// the rows' labels: header and rows take their cell rectangles from the same columns.
+/// A row is a button whose children 0, 1, 2, … are the labels of the columns in order; it
+/// carries a <see cref="NoItem"/> with the record's number, and a tap first stores that number
+/// in the shared row number, then runs the list's handler.
+/// </summary>
+public sealed class RowList<T>
+{
+    public const float HeaderHeight = 38;
+    public const float DefaultRowHeight = 52;
+    public const float RowGap = 6;
+    private const float CellPadding = 16, ColumnGap = 12, HeaderGap = 6;
+
+    private readonly ListColumn<T>[] _columns;
+    private readonly Rect[] _cells;
+    private readonly Func<T, int> _number;
+    private readonly Action<T>? _onTap;
+    private readonly Func<T, string>? _rowName;
+
+    /// <param name="name">The name of the list's root widget.</param>
+    /// <param name="rect">Where the whole list, header included, sits in its parent.</param>
+    /// <param name="columns">The columns from left to right.</param>
+    /// <param name="number">The record's number (序号), given to the row's <see cref="NoItem"/>.</param>
+    /// <param name="onTap">What a tap on a row does once its number is stored; nothing when null.</param>
+    /// <param name="emptyText">Shown in place of the rows while there are none.</param>
+    /// <param name="rowHeight">The height of every row.</param>
+    /// <param name="rowName">Names each row after its record; rows are named after the template otherwise.</param>
+    public RowList(string name, Rect rect, IReadOnlyList<ListColumn<T>> columns, Func<T, int> number, Action<T>? onTap = null,
+        string emptyText = "暂无记录", float rowHeight = DefaultRowHeight, Func<T, string>? rowName = null)
+    {
+        if (columns.Count == 0)
+            throw new ArgumentException("a list needs at least one column", nameof(columns));
+        _columns = columns.ToArray();
+        _number = number;
+        _onTap = onTap;
+        _rowName = rowName;
+        RowHeight = rowHeight;
+
+        Root = new Widget(name, rect);
+        View = new ScrollView("列表", new Rect(0, HeaderHeight + HeaderGap, rect.W, Math.Max(0, rect.H - HeaderHeight - HeaderGap)));
+        float rowWidth = View.Content.Rect.W;
+        _cells = CellRects(rowWidth, rowHeight);
+
+        var header = Root.Add(new Widget("表头", new Rect(0, 0, rowWidth, HeaderHeight)));
+        for (int i = 0; i < _columns.Length; i++)
+        {
+            var c = _columns[i];
+            header.Add(new Label(c.LabelName, _cells[i] with { H = HeaderHeight }, c.Caption, Theme.SmallSize)
+            {
+                Colour = Theme.TextMuted,
+                HAlign = c.Align,
+            });
+        }
+        header.Add(new Shape("分隔线", new Rect(0, HeaderHeight - 1, rowWidth, 1), (p, r) => p.FillRect(r, Theme.Border)));
+
+        Root.Add(View);
+        Container = View.Content.Add(Stack.Column("列表父物体", 0, 0, rowWidth, RowGap));
+        EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, Math.Min(View.Rect.H, 120)), emptyText, Theme.BodySize)
+        {
+            HAlign = Align.Center,
+            Colour = Theme.TextDim,
+        });
+        RowTemplate = new Template<Button>(name + "信息条", BuildRow);
+    }
+
+    /// <summary>The list with its header and scroll view; add it to the panel.</summary>
+    public Widget Root { get; }
+
+    public ScrollView View { get; }
+
+    /// <summary>The parent of the rows.</summary>
+    public Stack Container { get; }
+
+    /// <summary>What every row is made from.</summary>
+    public Template<Button> RowTemplate { get; }
+
+    public Label EmptyCaption { get; }
+
+    public float RowHeight { get; }
+
+    /// <summary>The rows on show, top to bottom (rows destroyed in this frame are not counted).</summary>
+    public IReadOnlyList<Button> Rows => Container.Children.Where(c => !c.IsDestroyed).Cast<Button>().ToList();
+
+    /// <summary>The height a list needs to show <paramref name="rows"/> rows without scrolling.</summary>
+    public static float HeightFor(int rows, float rowHeight = DefaultRowHeight) =>
+        HeaderHeight + HeaderGap + rows * rowHeight + Math.Max(0, rows - 1) * RowGap;
+
+    /// <summary>Destroys the rows shown, then makes one row per record in the records' order.</summary>
+    public void Rebuild(IEnumerable<T> records)
+    {
+        Clear();
+        int made = 0;
+        foreach (var record in records)
+        {
+            var row = RowTemplate.Instantiate(Container);
+            if (_rowName is not null)
+                row.Name = _rowName(record);
+            for (int i = 0; i < _columns.Length; i++)
+                ((Label)row.Child(i)).Text = _columns[i].Cell(record);
+            var item = row.AddComponent(new NoItem { 序号 = _number(record) });
+            row.AddListener(item.设置序号);
+            if (_onTap is not null)
+                row.AddListener(() => _onTap(record));
+            made++;
+        }
+        EmptyCaption.Shown = made == 0;
+    }
+
+    /// <summary>Destroys every row; they leave the tree at the end of the frame.</summary>
+    public void Clear()
+    {
+        // Destruction takes effect at the end of the frame, so counting while destroying sees every row.
+        for (int i = 0; i < Container.Children.Count; i++)
+            Container.Children[i].Destroy();
+        EmptyCaption.Show();
+    }
+
+    private Button BuildRow()
+    {
+        var row = new Button(RowTemplate.Name, new Rect(0, 0, Container.Rect.W, RowHeight), "", ButtonStyle.Row);
+        for (int i = 0; i < _columns.Length; i++)
+        {
+            var c = _columns[i];
+            row.Add(new Label(c.LabelName, _cells[i], "", c.TextSize)
+            {
+                Colour = c.Colour,
+                HAlign = c.Align,
+                Wrap = c.Wrap,
+                Ellipsis = true,
+            });
+        }
+        return row;
+    }
+
+    /// <summary>The cell of each column inside a row; the header uses the same ones.</summary>
+    private Rect[] CellRects(float rowWidth, float rowHeight)
+    {
+        var lengths = _columns.Select(c => c.Width).ToArray();
+        var weights = _columns.Select(c => c.Width > 0 ? 0 : Math.Max(c.Weight, 0.0001f)).ToArray();
+        Stack.Share(lengths, weights, rowWidth - 2 * CellPadding, ColumnGap);
+        var cells = new Rect[_columns.Length];
+        float x = CellPadding;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i] = new Rect(x, 0, lengths[i], rowHeight);
+            x += lengths[i] + ColumnGap;
+        }
+        return cells;
+    }
+}

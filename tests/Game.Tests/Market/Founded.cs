@@ -1,0 +1,38 @@
+using Game.Core;
+using Game.Persistence;
+using Game.Shell;
+
+namespace Game.Tests.Market;
+
+/// <summary>A company just founded on the main screen, the save panel closed, with helpers for the date and the log.</summary>
+public sealed class Founded : IDisposable
+{
+    public Founded()
+    {
+        Core.NewGameTests.Found(Game, "大漠石油", "Alice", 1);
+        SaveManager.Instance.存档界面.Hide();
+    }
+
+    public TestGame Game { get; } = new();
+
+    public void Dispose() => Game.Dispose();
+
+    public static void SetDate(int y, int m, int d)
+    {
+        var date = TimeManager.Instance.日期列表[0];
+        (date.年份, date.月份, date.日份) = (y, m, d);
+    }
+
+    /// <summary>The lines the game log gained since the welcome text.</summary>
+    public static string[] NewLogLines()
+    {
+        var ui = UIManager.Instance;
+        var text = ui.游戏界面_日志内容显示.Text;
+        Assert.StartsWith(ui.主界面日志默认内容, text);
+        var rest = text[ui.主界面日志默认内容.Length..];
+        return rest.Length == 0 ? [] : rest["\r\n".Length..].Split("\r\n");
+    }
+
+    /// <summary>Clears the game log back to the welcome text.</summary>
+    public static void ClearLog() => UIManager.Instance.重置日志内容();
+}
