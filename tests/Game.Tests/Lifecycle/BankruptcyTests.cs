@@ -1,5 +1,4 @@
 using Engine.UI;
-using Engine.Serialization;
 using Game.Core;
 using Game.Persistence;
 using Game.Shell;
@@ -17,11 +16,7 @@ public sealed class BankruptcyTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private SaveData Slot(int n)
-    {
-        using var s = File.OpenRead(_game.ConfigFile("save_" + n));
-        return NrbfSerializer.Read<SaveData>(s);
-    }
+    private SaveData Slot(int n) => ReadSlot(_game, n);
 
     public static TheoryData<long, int, string?> Thresholds => new()
     {

@@ -70,6 +70,12 @@ internal static class Play
             new InputEvent.PointerDown(p), new InputEvent.PointerUp(p));
     }
 
+    public static SaveData ReadSlot(TestGame game, int slot)
+    {
+        using var s = File.OpenRead(game.ConfigFile("save_" + slot));
+        return Engine.Serialization.NrbfSerializer.Read<SaveData>(s);
+    }
+
     public static Button VideoClose(TestGame game) => game.Ui.Get<Panel>(Video).Descendant<Button>("关闭按钮");
 
     public static string DialogText(TestGame game) =>
