@@ -124,6 +124,16 @@ public sealed class GiftPackTests : IDisposable
     }
 
     [Fact]
+    public void Enter_in_the_code_field_redeems_it()
+    {
+        OpenGiftPack();
+        _game.Card("游戏礼包界面").Click("游戏礼包_激活码输入框");
+        _game.Type("kavubtor");
+        _game.Key(Engine.UI.Key.Enter);
+        Assert.Equal(new[] { "兑换成功，公司资金+13888！" }, _game.Popups());
+    }
+
+    [Fact]
     public void A_quick_double_click_on_the_code_pays_once()
     {
         OpenGiftPack();
