@@ -30,11 +30,11 @@ public static class HouseAdCopy
         Title = "钻塔纪元 · 经营小贴士",
         Tips = Tips,
         RewardCountdown = "{0} 秒后获得奖励",
-        RewardReady = "奖励已到手，关闭即可领取",
+        RewardReady = "播放完毕，关闭即可领取奖励",
         CloseCountdown = "{0} 秒后可关闭",
         Close = "关闭",
         Skip = "跳过",
-        Banner = "钻塔纪元：从一块荒地起步，建起你的石油帝国",
+        Banner = "经营小贴士：多建几座仓库，等油价涨起来再出口",
         Art = Field,
     };
 

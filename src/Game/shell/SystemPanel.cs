@@ -4,24 +4,25 @@ using Game.Shell.UI;
 
 namespace Game.Shell;
 
-/// <summary>The system card: the two volume sliders and the way back to the start screen.</summary>
+/// <summary>The system card: the way back to the start screen and the two volume sliders.</summary>
 public static class SystemPanel
 {
     public static Panel Build(XitongManager system)
     {
-        var parts = Kit.Card("系统界面", "系统设置", 600, 400, system.控制系统界面显示);
+        var parts = Kit.Card("系统界面", "系统设置", 600, 320, system.控制系统界面显示);
         var body = parts.Body;
         float w = body.Rect.W;
-        system.音乐音量进度条 = VolumeRow(body, "音乐", "背景音乐", 0, XitongManager.DefaultMusicVolume, system.设置音量逻辑);
-        system.音效音量进度条 = VolumeRow(body, "音效", "按键音效", 66, XitongManager.DefaultEffectsVolume, system.设置音量逻辑);
-        body.Add(new Shape("分隔线", new Rect(0, 134, w, 1), (p, r) => p.FillRect(r, Theme.Border)));
-        // Kept above the confirmation dialog's buttons, so a double click cannot answer the question it asks.
-        body.Add(Kit.Button("返回主界面按钮", new Rect(0, 152, 220, 52), "返回主界面", ButtonStyle.Danger, system.返回主界面));
-        body.Add(new Label("返回说明", new Rect(236, 152, w - 236, 52), "回到开始界面；未保存的进度不会自动存档。", Theme.SmallSize)
+        // At the top of the card, well above the confirmation dialog's buttons, so a double
+        // click cannot answer the question it asks.
+        body.Add(Kit.Button("返回主界面按钮", new Rect(0, 0, 200, 52), "返回主界面", ButtonStyle.Danger, system.返回主界面));
+        body.Add(new Label("返回说明", new Rect(216, 0, w - 216, 52), "回到开始界面，进度不会自动保存。", Theme.SmallSize)
         {
             Wrap = true,
             Colour = Theme.TextMuted,
         });
+        body.Add(new Shape("分隔线", new Rect(0, 70, w, 1), (p, r) => p.FillRect(r, Theme.Border)));
+        system.音乐音量进度条 = VolumeRow(body, "音乐", "背景音乐", 88, XitongManager.DefaultMusicVolume, system.设置音量逻辑);
+        system.音效音量进度条 = VolumeRow(body, "音效", "按键音效", 154, XitongManager.DefaultEffectsVolume, system.设置音量逻辑);
         return parts.Layer;
     }
 

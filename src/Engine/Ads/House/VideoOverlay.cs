@@ -57,13 +57,13 @@ internal sealed class VideoOverlay
         card.Add(new Shape("画面", new Rect(24, 66, Width - 48, 226), (p, r) => Art.Draw(p, r, creative.Art), animated: true));
         _tip = card.Add(new Label("提示", new Rect(24, 306, Width - 48, 80), TipText(), Theme.BodySize) { Wrap = true, VAlign = Align.Start, LineGap = 0.2f });
         float barX = canSkip ? 150 : 24;
-        card.Add(new Shape("进度", new Rect(barX, 414, 560 - barX, 8), (p, r) =>
+        card.Add(new Shape("进度", new Rect(barX, 414, 470 - barX, 8), (p, r) =>
         {
             double done = _over ? 1 : Math.Clamp((p.Time - _start) / _seconds, 0, 1);
             p.FillRoundedRect(r, 4, Theme.SurfaceSunken);
             p.FillRoundedRect(r with { W = (float)(r.W * done) }, 4, Theme.Accent);
         }, animated: true));
-        _countdown = card.Add(new Label("倒计时", new Rect(576, 398, Width - 24 - 576, 40), "", Theme.SmallSize) { HAlign = Align.End, Colour = Theme.TextMuted });
+        _countdown = card.Add(new Label("倒计时", new Rect(486, 398, Width - 24 - 486, 40), "", Theme.SmallSize) { HAlign = Align.End, Colour = Theme.TextMuted });
         if (canSkip)
         {
             _skip = card.Add(new Button("跳过按钮", new Rect(24, 396, 110, 44), creative.Skip));
