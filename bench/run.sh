@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The game's benchmarks: start-up, frame time, idle processor use and memory of the real window
-# at 1280×720. Needs an X display; without one it starts a virtual screen (Xvfb).
+# at 1280×720; saving and loading beside BinaryFormatter, and what the costliest files cost to refuse. Needs an X display; without one it starts a virtual screen (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build bench/Benchmarks -c Release -v quiet -nologo >/dev/null
@@ -14,7 +14,7 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 export LIBGL_ALWAYS_SOFTWARE=1
 # Each run starts as a first start, in a data folder of its own, never the player's real one.
-for run in "startup" "frames" "frames main" "idle" "idle main" "saves"; do
+for run in "startup" "frames" "frames main" "idle" "idle main" "saves" "save-limits"; do
   data=$(mktemp -d)
   XDG_DATA_HOME="$data" $bin $run 2>/dev/null
   rm -rf "$data"

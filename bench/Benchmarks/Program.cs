@@ -9,12 +9,13 @@ return mode switch
     "frames" => WindowBench.Frames(args.Length > 1 && args[1] == "main"),
     "idle" => WindowBench.Idle(args.Length > 1 && args[1] == "main"),
     "saves" => SaveBench.Run(),
+    "save-limits" => SaveLimitsBench.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves");
+    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves | save-limits");
     return 2;
 }
 

@@ -12,7 +12,10 @@ using Game.Shell;
 
 namespace Benchmarks;
 
-/// <summary>Save and load of a large game, headless: 30 offers, 200 plots, 100 deposits, 300 orders, the ranking, the achievements.</summary>
+/// <summary>
+/// Save and load of a large game, headless: 30 offers, 200 plots, 100 deposits, 300 orders, the ranking, the
+/// achievements; side by side with BinaryFormatter on the same graph.
+/// </summary>
 internal static class SaveBench
 {
     public static int Run()
@@ -26,17 +29,20 @@ internal static class SaveBench
 
             var save = SaveManager.Instance;
             var graph = save.创建存档();
-            using var memory = new MemoryStream();
-            NrbfSerializer.Write(memory, graph);
-            var bytes = memory.ToArray();
+            var ours = Ours(graph);
+            var reference = Reference(graph);
+            Console.WriteLine($"large game save file: {ours.Length} bytes ({ours.Length / 1024.0:F1} KiB); BinaryFormatter's: {reference.Length} bytes");
 
-            var toMemory = Time(200, () => { var m = new MemoryStream(); NrbfSerializer.Write(m, save.创建存档()); });
-            var fromMemory = Time(200, () => NrbfSerializer.Read<SaveData>(new MemoryStream(bytes)));
-            var toSlot = Time(100, () => save.保存手动存档(1));
-            var fromSlot = Time(100, () => save.读取存档(1));
-            Console.WriteLine($"large game save file: {bytes.Length} bytes ({bytes.Length / 1024.0:F1} KiB)");
-            Console.WriteLine($"serialize to memory: {toMemory:F3} ms, decode from memory: {fromMemory:F3} ms");
-            Console.WriteLine($"save to a slot file (atomic, flushed to disk): {toSlot:F3} ms, load from the slot file: {fromSlot:F3} ms");
+            var write = Cost.Of(200, () => Ours(save.创建存档()));
+            var writeReference = Cost.Of(200, () => Reference(save.创建存档()));
+            var read = Cost.Of(200, () => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)));
+            var readReference = Cost.Of(200, () => ReadReference(reference));
+            Console.WriteLine($"serialize to memory:   ours {write}, BinaryFormatter {writeReference}; ours/BinaryFormatter: {write.Ratio(writeReference)}");
+            Console.WriteLine($"deserialize in memory: ours {read}, BinaryFormatter {readReference}; ours/BinaryFormatter: {read.Ratio(readReference)}");
+
+            var toSlot = Cost.Of(100, () => save.保存手动存档(1));
+            var fromSlot = Cost.Of(100, () => save.读取存档(1));
+            Console.WriteLine($"save to a slot file (atomic, flushed to disk): {toSlot}; load from the slot file: {fromSlot}");
             return 0;
         }
         finally
@@ -45,23 +51,24 @@ internal static class SaveBench
         }
     }
 
-    /// <summary>Median milliseconds of <paramref name="runs"/> runs after a warm-up.</summary>
-    private static double Time(int runs, Action action)
+    private static byte[] Ours(SaveData graph)
     {
-        // Enough warm-up runs for the JIT to reach its optimised code.
-        for (int i = 0; i < 60; i++)
-            action();
-        var times = new List<double>();
-        var w = new Stopwatch();
-        for (int i = 0; i < runs; i++)
-        {
-            w.Restart();
-            action();
-            times.Add(w.Elapsed.TotalMilliseconds);
-        }
-        times.Sort();
-        return times[times.Count / 2];
+        var m = new MemoryStream();
+        NrbfSerializer.Write(m, graph);
+        return m.ToArray();
     }
+
+#pragma warning disable SYSLIB0011 // BinaryFormatter is measured here, never used by the game.
+    private static byte[] Reference(SaveData graph)
+    {
+        var m = new MemoryStream();
+        new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter().Serialize(m, graph);
+        return m.ToArray();
+    }
+
+    private static SaveData ReadReference(byte[] file) =>
+        (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter().Deserialize(new MemoryStream(file));
+#pragma warning restore SYSLIB0011
 
     private static void Fill()
     {
@@ -82,4 +89,35 @@ internal static class SaveBench
         for (int i = 0; i < 8; i++)
             ChengjiuManager.Instance.成就列表.Add(new 成就属性 { 序号 = i + 1, 名称 = "成就" + i, 条件 = "完成条件" + i, 奖励 = "$8888", 状态 = i % 2 == 0 });
     }
+}
+
+/// <summary>Median time and mean bytes allocated on this thread of one run of an action, after a warm-up.</summary>
+internal readonly record struct Cost(double Milliseconds, double Bytes)
+{
+    public static Cost Of(int runs, Action action, double warmUpSeconds = 1.5)
+    {
+        // Long enough for the tiered JIT to have replaced the first quick code with its optimised code, which it
+        // does in the background after a method has run a while; on a busy machine that takes a second or so.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 60 || warm.Elapsed.TotalSeconds < warmUpSeconds; i++)
+            action();
+        var times = new List<double>();
+        var w = new Stopwatch();
+        long allocated = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            w.Restart();
+            action();
+            w.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(w.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return new Cost(times[times.Count / 2], allocated / (double)runs);
+    }
+
+    public string Ratio(Cost other) => $"time {Milliseconds / other.Milliseconds:F2}, allocated {Bytes / other.Bytes:F2}";
+
+    public override string ToString() => $"{Milliseconds:F3} ms, {Bytes / 1024:F0} KiB";
 }

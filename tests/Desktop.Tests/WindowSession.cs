@@ -148,6 +148,42 @@ public sealed partial class WindowSession : IDisposable
         Thread.Sleep(200);
     }
 
+    /// <summary>
+    /// Sends key chords (xdotool names, such as "F11" or "alt+Return") one after another with
+    /// <paramref name="delayMs"/> between them: at a few milliseconds several land in one frame.
+    /// </summary>
+    public void KeyBurst(int delayMs, params string[] chords)
+    {
+        Xdo(["key", "--delay", delayMs.ToString(CultureInfo.InvariantCulture), .. chords]);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Resizes the window from outside, as a window manager or the player dragging its edge would.</summary>
+    public void Resize(int width, int height) =>
+        Xdo("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's size in pixels once it has stopped changing (a fullscreen switch takes a few frames).</summary>
+    public (int Width, int Height) SettledSize()
+    {
+        (int, int) last = (-1, -1);
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            var (code, text) = Run("xdotool", "getwindowgeometry", WindowId);
+            var m = GeometryPattern().Match(text);
+            Assert.True(code == 0 && m.Success, "no window geometry: " + text);
+            var size = (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            if (size == last)
+                return size;
+            last = size;
+        }
+        throw new TimeoutException("the window kept changing its size");
+    }
+
+    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
+    private static partial Regex GeometryPattern();
+
     /// <summary>Types ASCII text key by key.</summary>
     public void TypeAscii(string text)
     {

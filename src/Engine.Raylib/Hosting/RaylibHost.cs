@@ -49,7 +49,7 @@ public static class RaylibHost
         Raylib.InitWindow((int)UiRoot.LogicalWidth, (int)UiRoot.LogicalHeight, options.Title);
         if (!Raylib.IsWindowReady())
             return NoWindow(options);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
@@ -75,8 +75,11 @@ public static class RaylibHost
                 break;
             double frameStart = pace.Elapsed.TotalSeconds;
             var events = input.Poll(painter);
-            if (input.FullscreenRequested)
+            // Each press switches once; two in one frame end where they began.
+            if (input.FullscreenPresses % 2 == 1)
                 Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsWindowResized())
+                KeepMinimumSize();
             loop.Frame(events);
             audio.Update();
             if (app.QuitRequested)
@@ -116,6 +119,22 @@ public static class RaylibHost
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Below half the logical size the text is too small to read.</summary>
+    private const int MinWidth = (int)(UiRoot.LogicalWidth / 2), MinHeight = (int)(UiRoot.LogicalHeight / 2);
+
+    /// <summary>
+    /// The minimum size is a hint that window managers honour; without one, or with one that
+    /// ignores it, a window shrunk below it is put back to the smallest readable size.
+    /// </summary>
+    private static void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w < MinWidth || h < MinHeight)
+            Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
     }
 
     private static int NoWindow(HostOptions options)

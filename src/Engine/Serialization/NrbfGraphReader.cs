@@ -34,11 +34,13 @@ internal sealed class NrbfGraphReader
 
     public static object Read(Stream stream, ClassShape shape, NrbfReadLimits limits)
     {
-        var source = Bounded(stream, limits.MaxInputBytes);
+        var data = Buffered(stream, limits.MaxInputBytes);
+        // The decoder caps neither the records it builds nor their size; count them first, at almost no cost.
+        NrbfScanner.Check(data, limits);
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(source, DecoderOptions, leaveOpen: true);
+            root = NrbfDecoder.Decode(new MemoryStream(data.Array!, data.Offset, data.Count, writable: false), DecoderOptions);
         }
         catch (Exception ex)
         {
@@ -46,9 +48,6 @@ internal sealed class NrbfGraphReader
             // record, bad UTF-8, ...); to the caller they all mean the same thing.
             throw new NrbfFormatException($"Not a readable save file: {ex.Message}", ex);
         }
-        // The decoder stops at MessageEnd and ignores what follows; a save file has nothing after it.
-        if (source.Position != source.Length)
-            throw new NrbfFormatException($"Unexpected {source.Length - source.Position} bytes after the end of the save data.");
         if (root is not ClassRecord rootRecord)
             throw new NrbfFormatException($"The root record is a {root.RecordType}, not a {shape.TypeName}.");
 
@@ -63,10 +62,10 @@ internal sealed class NrbfGraphReader
     }
 
     /// <summary>
-    /// Refuses oversized input before decoding. A seekable stream is read in place; any other stream is copied
-    /// into memory up to the limit, which also lets us see trailing bytes afterwards.
+    /// The rest of the stream in memory, refused when longer than the limit before more than the limit is read:
+    /// the scan and the decoder both need the whole of it, and a save file is small.
     /// </summary>
-    private static Stream Bounded(Stream stream, long maxBytes)
+    private static ArraySegment<byte> Buffered(Stream stream, long maxBytes)
     {
         try
         {
@@ -75,7 +74,9 @@ internal sealed class NrbfGraphReader
                 var remaining = stream.Length - stream.Position;
                 if (remaining > maxBytes)
                     throw new NrbfFormatException($"The file is {remaining} bytes long; save files may be at most {maxBytes} bytes.");
-                return stream;
+                var bytes = new byte[remaining];
+                stream.ReadExactly(bytes);
+                return bytes;
             }
             var copy = new MemoryStream();
             var buffer = new byte[81920];
@@ -86,8 +87,7 @@ internal sealed class NrbfGraphReader
                     throw new NrbfFormatException($"The file is longer than {maxBytes} bytes, the most a save file may be.");
                 copy.Write(buffer, 0, read);
             }
-            copy.Position = 0;
-            return copy;
+            return new ArraySegment<byte>(copy.GetBuffer(), 0, (int)copy.Length);
         }
         catch (Exception ex) when (ex is not NrbfFormatException)
         {
@@ -161,14 +161,12 @@ internal sealed class NrbfGraphReader
         if (items.Rank != 1 || !items.TypeName.IsSZArray || !TypeNames.Names(items.TypeName.GetElementType(), shape.ElementType))
             throw new NrbfFormatException($"A {shape.TypeName} is backed by a {items.TypeName.FullName}.");
 
-        // Check the claimed length before materialising the array: the decoder takes a length of two billion
-        // behind a single null-run record at face value, and GetArray would allocate all of it.
+        // Each array's length was checked by the scan, but many lists may share one array, and each list
+        // materialises it again.
         var length = items.Lengths[0];
-        if (length > _limits.MaxArrayLength)
-            throw new NrbfFormatException($"A list claims {length} slots; at most {_limits.MaxArrayLength} are allowed.");
         _slots += length;
         if (_slots > _limits.MaxTotalArrayLength)
-            throw new NrbfFormatException($"The file's lists claim more than {_limits.MaxTotalArrayLength} slots in total.");
+            throw new NrbfFormatException($"The file's lists fill more than {_limits.MaxTotalArrayLength} slots in total, a shared array once for each list.");
         if (size < 0 || size > length)
             throw new NrbfFormatException($"A list claims {size} elements in an array of {length} slots.");
 

@@ -2,8 +2,9 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// Bounds applied by <see cref="NrbfSerializer.Read{T}(Stream, NrbfReadLimits)"/> so that a hostile file is refused
-/// before it can make the reader allocate or recurse without limit. The decoder itself caps neither the total size
-/// nor array lengths, so these checks are ours.
+/// before it can make the reader allocate, work or recurse without limit. The decoder itself caps neither the total
+/// size, the number of records nor array lengths, so these checks are ours; the defaults keep any file's reading
+/// or refusal within about 100 ms and 50 MB, far above what any real game needs.
 /// </summary>
 public sealed record NrbfReadLimits
 {
@@ -11,10 +12,24 @@ public sealed record NrbfReadLimits
     public static NrbfReadLimits Default { get; } = new();
 
     /// <summary>
-    /// Largest accepted input, in bytes, checked before decoding starts. Save files are a few hundred KB at most;
-    /// the decoder spends roughly 220 bytes of memory per record, so this also bounds its own allocation.
+    /// Largest accepted input, in bytes, checked before anything is decoded. A real save is 6 to 40 KB and the
+    /// biggest plausible game a few hundred. The size also bounds the bare values inside records, which the decoder
+    /// boxes one by one (about 40 bytes and 0.1 µs for each 4-byte int), and the input is held in memory whole.
     /// </summary>
-    public long MaxInputBytes { get; init; } = 64L * 1024 * 1024;
+    public long MaxInputBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>
+    /// Most records of any kind (objects, strings, references, nulls, arrays) in one file. The decoder spends about
+    /// half a microsecond and 250 bytes on each; a game with a few thousand saved objects has some ten thousand.
+    /// </summary>
+    public int MaxRecords { get; init; } = 50_000;
+
+    /// <summary>
+    /// Most members declared by the class records of one file, added up. Each declaration costs the decoder about a
+    /// microsecond and 300 bytes; a file written with shared layouts declares a few hundred, one that repeats the
+    /// full layout for every object a few per object.
+    /// </summary>
+    public int MaxClassMembers { get; init; } = 20_000;
 
     /// <summary>
     /// Largest accepted length of one array (a list's backing <c>_items</c>), checked before the array is
@@ -24,14 +39,15 @@ public sealed record NrbfReadLimits
     public int MaxArrayLength { get; init; } = 1 << 18;
 
     /// <summary>
-    /// Largest total number of array slots materialised over one read, so many lists that all point at one
-    /// huge-but-allowed array cannot multiply the cost.
+    /// Largest total number of array slots, counted once over the arrays a file declares and again over the slots
+    /// materialised while mapping, so many lists that all point at one huge-but-allowed array cannot multiply the cost.
     /// </summary>
     public long MaxTotalArrayLength { get; init; } = 1 << 20;
 
     /// <summary>
-    /// Deepest accepted nesting of records below the root (a list and its elements count one level each).
-    /// Only types that contain themselves can nest deeply; the cap keeps the recursive mapper off the stack limit.
+    /// Deepest accepted nesting of records below the root (a list and its elements count one level each), whether
+    /// written inside one another or reached by references. Only types that contain themselves can nest deeply; the
+    /// cap keeps the recursive mapper off the stack limit.
     /// </summary>
     public int MaxDepth { get; init; } = 64;
 }

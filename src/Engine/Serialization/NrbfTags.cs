@@ -1,6 +1,6 @@
 namespace Engine.Serialization;
 
-/// <summary>First byte of every record in the stream (only the ones this serializer writes).</summary>
+/// <summary>First byte of every record in the stream: the ones this serializer writes and the others a save may hold.</summary>
 internal enum RecordTag : byte
 {
     SerializedStreamHeader = 0,
@@ -9,6 +9,7 @@ internal enum RecordTag : byte
     ClassWithMembersAndTypes = 5,
     BinaryObjectString = 6,
     BinaryArray = 7,
+    MemberPrimitiveTyped = 8,
     MemberReference = 9,
     ObjectNull = 10,
     MessageEnd = 11,
@@ -16,6 +17,7 @@ internal enum RecordTag : byte
     ObjectNullMultiple256 = 13,
     ObjectNullMultiple = 14,
     ArraySinglePrimitive = 15,
+    ArraySingleObject = 16,
     ArraySingleString = 17,
 }
 
@@ -24,8 +26,10 @@ internal enum BinaryTypeTag : byte
 {
     Primitive = 0,
     String = 1,
+    Object = 2,
     SystemClass = 3,
     Class = 4,
+    ObjectArray = 5,
     StringArray = 6,
     PrimitiveArray = 7,
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine.Geometry;
 
@@ -25,8 +26,12 @@ public sealed class TextLayout
 
     /// <summary>
     /// Lays out <paramref name="markup"/>. With <paramref name="wrap"/>, lines break to fit
-    /// <paramref name="maxWidth"/> (between any two Chinese characters, at spaces in Latin text);
-    /// with <paramref name="ellipsis"/>, a single line that does not fit ends in "…".
+    /// <paramref name="maxWidth"/>: between any two Chinese characters, and in Latin (or Greek,
+    /// Cyrillic…) text at spaces and after a path separator or a hyphen, so that a word is split
+    /// only when it is longer than the line. Closing punctuation never starts a line, opening
+    /// punctuation never ends one, and a paragraph does not end with a single character alone on
+    /// its last line when one more can move down to join it. With <paramref name="ellipsis"/>, a
+    /// single line that does not fit ends in "…".
     /// </summary>
     public static TextLayout Build(string? markup, float size, float maxWidth, bool wrap, bool ellipsis, ITextMetrics metrics)
     {
@@ -39,74 +44,56 @@ public sealed class TextLayout
         foreach (var line in source)
         {
             var cells = Cells(line, size, metrics);
-            int start = 0;
-            do
+            var starts = wrap && maxWidth > 0 ? LineBreaking.Starts(cells, maxWidth) : new List<int> { 0 };
+            for (int n = 0; n < starts.Count; n++)
             {
-                int end = cells.Count;
-                if (wrap && maxWidth > 0)
-                    end = BreakPoint(cells, start, maxWidth);
-                var lineCells = cells.GetRange(start, end - start);
+                int from = starts[n], to = n + 1 < starts.Count ? starts[n + 1] : cells.Count;
+                // Spaces where a line was broken belong to neither line.
+                if (n > 0)
+                    while (from < to && cells[from].IsSpace)
+                        from++;
+                var lineCells = cells.GetRange(from, to - from);
                 if (!wrap && ellipsis && maxWidth > 0)
                     lineCells = Shorten(lineCells, maxWidth, size, metrics);
                 widths.Add(Emit(lineCells, y, pieces));
                 y += lineHeight;
-                start = end;
-                while (wrap && start < cells.Count && start > 0 && cells[start].Text == " ")
-                    start++;
-            } while (start < cells.Count);
+            }
         }
         return new TextLayout(pieces, widths, lineHeight);
     }
 
-    private readonly record struct Cell(string Text, float Advance, Rgba? Colour);
+    /// <summary>One character as the reader sees it (a text element, so an emoji or a letter with its marks stays whole).</summary>
+    internal readonly record struct Cell(string Text, float Advance, Rgba? Colour)
+    {
+        public bool IsSpace => Text == " ";
+        /// <summary>The element's first character (U+FFFD for a lone surrogate).</summary>
+        public int Codepoint
+        {
+            get
+            {
+                Rune.DecodeFromUtf16(Text, out var rune, out _);
+                return rune.Value;
+            }
+        }
+    }
 
     private static List<Cell> Cells(List<TextRun> runs, float size, ITextMetrics metrics)
     {
         var cells = new List<Cell>();
         foreach (var run in runs)
-            foreach (var rune in run.Text.EnumerateRunes())
-                cells.Add(new Cell(rune.ToString(), metrics.Advance(rune.Value, size), run.Colour));
-        return cells;
-    }
-
-    private static int BreakPoint(List<Cell> cells, int start, float maxWidth)
-    {
-        float x = 0;
-        int i = start;
-        while (i < cells.Count)
         {
-            if (x + cells[i].Advance > maxWidth && i > start)
-                break;
-            x += cells[i].Advance;
-            i++;
-        }
-        if (i >= cells.Count)
-            return cells.Count;
-        // Chinese line-breaking rules: closing punctuation never starts a line and opening
-        // punctuation never ends one; the character before it moves down with it instead.
-        int kept = i;
-        while (i > start + 1 && (NoLineStart.Contains(cells[i].Text) || NoLineEnd.Contains(cells[i - 1].Text)))
-            i--;
-        if (i <= start + 1)
-            i = kept;
-        // Do not split a Latin word when a space earlier on the line allows a cleaner break.
-        if (IsWordChar(cells[i].Text) && IsWordChar(cells[i - 1].Text))
-        {
-            for (int j = i - 1; j > start; j--)
+            var e = StringInfo.GetTextElementEnumerator(run.Text);
+            while (e.MoveNext())
             {
-                if (cells[j].Text == " ")
-                    return j + 1;
-                if (!IsWordChar(cells[j].Text))
-                    break;
+                var element = e.GetTextElement();
+                float advance = 0;
+                foreach (var rune in element.EnumerateRunes())
+                    advance += metrics.Advance(rune.Value, size);
+                cells.Add(new Cell(element, advance, run.Colour));
             }
         }
-        return i;
+        return cells;
     }
-
-    private const string NoLineStart = "，。、！？；：）》」』】〕〉”’…—·%,.!?;:)]}";
-    private const string NoLineEnd = "（《「『【〔〈“‘([{";
-
-    private static bool IsWordChar(string s) => s.Length == 1 && s[0] > ' ' && s[0] < 0x7F;
 
     private static List<Cell> Shorten(List<Cell> cells, float maxWidth, float size, ITextMetrics metrics)
     {

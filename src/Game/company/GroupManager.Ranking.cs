@@ -59,11 +59,29 @@ public sealed partial class GroupManager
         UIManager.Instance.新增日志("排行通知：您的公司位居第一，获得信誉值*1。");
     }
 
-    /// <summary>Highest influence first; companies of equal influence keep the order they had, and the new order stays.</summary>
-    public void 排序公司排行()
+    public void 控制公司排行界面显示()
+    {
+        if (公司排行界面.Shown)
+        {
+            公司排行界面.Hide();
+            return;
+        }
+        生成公司排行列表();
+        公司排行界面.Show();
+    }
+
+    /// <summary>
+    /// Sorts the ranking for good, highest influence first (companies of equal influence keep the
+    /// order they had), then shows one row per company.
+    /// </summary>
+    public void 生成公司排行列表()
     {
         var sorted = 公司排行列表.OrderByDescending(e => e.影响力).ToList();
         公司排行列表.Clear();
         公司排行列表.AddRange(sorted);
+        公司排行.Rebuild(公司排行列表);
+        RankingPanel.Finish(公司排行);
     }
+
+    public void 销毁公司排行列表() => 公司排行.Clear();
 }

@@ -24,7 +24,11 @@ public sealed partial class GroupManager
     public Panel 储油界面 = null!;
     public Label 储油信息显示 = null!;
     public Panel 公司排行界面 = null!;
+    public Template<Button> 公司排行信息条预制体 = null!;
     public Widget 公司排行列表父物体 = null!;
+
+    /// <summary>The ranking's rows and their template.</summary>
+    public Shell.UI.RowList<公司排行属性> 公司排行 = null!;
 
     /// <summary>The player's company (number 0) and the 26 rivals; the order is kept and saved.</summary>
     public List<公司排行属性> 公司排行列表 = new();

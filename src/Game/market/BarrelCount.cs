@@ -1,5 +1,6 @@
-using System.Globalization;
+using Engine.UI;
 using Game.Shell;
+using Game.Shell.UI;
 
 namespace Game.Market;
 
@@ -7,25 +8,23 @@ namespace Game.Market;
 internal static class BarrelCount
 {
     /// <summary>
-    /// Empty text or a count below 1 shows <paramref name="refusal"/>; text that is not a 64-bit
-    /// number ends the action without a word. True when a count of at least 1 was read.
+    /// An empty field or a count below 1 shows <paramref name="refusal"/>; text that is not a
+    /// 64-bit number ends the action without a word. True when a count of at least 1 was read.
     /// </summary>
-    public static bool TryRead(string text, string refusal, out long count)
+    public static bool TryRead(InputField field, string refusal, out long count)
     {
-        count = 0;
-        if (text.Length == 0)
+        switch (field.ReadInt64(out count))
         {
-            UIManager.Instance.弹出提示(refusal);
-            return false;
+            case Typed.Empty:
+                UIManager.Instance.弹出提示(refusal);
+                return false;
+            case Typed.NotANumber:
+                return false;
         }
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out count))
-            return false;
-        if (count < 1)
-        {
-            UIManager.Instance.弹出提示(refusal);
-            return false;
-        }
-        return true;
+        if (count >= 1)
+            return true;
+        UIManager.Instance.弹出提示(refusal);
+        return false;
     }
 
     /// <summary>False when the product leaves the 64-bit range.</summary>

@@ -88,7 +88,7 @@ public sealed partial class ShichangManager
     private bool 读取出口桶数(出口品种 kind, out long barrels, out long income)
     {
         income = 0;
-        if (!BarrelCount.TryRead(市场输入框.Text, "请输入桶数！", out barrels))
+        if (!BarrelCount.TryRead(市场输入框, "请输入桶数！", out barrels))
             return false;
         long price = kind.Price();
         if (!BarrelCount.TryMultiply(barrels, price, out income))

@@ -118,7 +118,7 @@ public sealed partial class ShichangManager
     private bool 读取补充桶数(out long barrels, out long gallons)
     {
         gallons = 0;
-        if (!BarrelCount.TryRead(油站补充输入框.Text, "请输入成品油桶数！", out barrels))
+        if (!BarrelCount.TryRead(油站补充输入框, "请输入成品油桶数！", out barrels))
             return false;
         if (!BarrelCount.TryMultiply(barrels, 每桶加仑, out gallons))
         {

@@ -14,6 +14,8 @@ public static class SaveChecks
             return "it holds no date";
         if (save.银行借款数据 is not { Count: > 0 } || save.银行借款数据[0] is null)
             return "it holds no loan record";
+        if (save.油站数据 is not { Count: > 0 } || save.油站数据[0] is null)
+            return "it holds no gas-station record";
         var lists = new System.Collections.IList?[]
         {
             save.player, save.成就列表, save.日期列表, save.买地列表, save.科技列表, save.地块列表, save.订单列表, save.油站列表, save.油站数据,

@@ -75,6 +75,23 @@ public class RoundTripTests
         AssertSameBytes(file, Ours(read));
     }
 
+    [Fact]
+    public void AGameFarBiggerThanAnyRealSaveReadsWithinTheDefaultLimits()
+    {
+        // A real save is a few hundred records; this one has 4000 records of twelve fields with their 8000 strings,
+        // and 4000 more small ones: the limits must leave such a file alone.
+        var root = new SaveRoot { players = new(), dates = new() };
+        for (var i = 0; i < 4000; i++)
+        {
+            root.players.Add(Graphs.Player("玩家" + i, "公司" + i));
+            root.dates.Add(new 日期属性 { 年份 = 2015 + i, 月份 = 1, 日份 = 1 });
+        }
+        var file = Ours(root);
+        var read = NrbfSerializer.Read<SaveRoot>(new MemoryStream(file));
+        Assert.Equal("公司3999", read.players![3999].公司名称);
+        AssertSameBytes(file, Ours(read));
+    }
+
     private static SaveRoot RoundTrip(SaveRoot root)
     {
         using var stream = new MemoryStream();

@@ -23,7 +23,7 @@ public sealed class TextLayoutTests
     [Theory]
     [InlineData("石油钻井平台", 45, new[] { "石油", "钻井", "平台" })]
     [InlineData("石油钻井平台", 60, new[] { "石油钻", "井平台" })]
-    [InlineData("石油钻井平台", 119, new[] { "石油钻井平", "台" })]
+    [InlineData("石油钻井平台", 119, new[] { "石油钻井", "平台" })] // not "石油钻井平" and "台" alone
     [InlineData("石油钻井平台", 120, new[] { "石油钻井平台" })]
     [InlineData("石油钻井平台", 5, new[] { "石", "油", "钻", "井", "平", "台" })]
     public void Chinese_text_wraps_between_any_two_characters_to_fit_the_width(string text, float width, string[] expected)
@@ -150,10 +150,52 @@ public sealed class TextLayoutTests
     // Eight full-width characters fit on a line 80 wide at size 10.
     [Theory]
     [InlineData("一二三四五六七八、九十", "一二三四五六七", "八、九十")]
-    [InlineData("一二三四五六七八。", "一二三四五六七", "八。")]
+    [InlineData("一二三四五六七八。九十", "一二三四五六七", "八。九十")]
     [InlineData("一二三四五六七《八九》", "一二三四五六七", "《八九》")]
     public void Closing_punctuation_never_starts_a_line_and_opening_punctuation_never_ends_one(string text, string first, string second)
     {
         Assert.Equal(new[] { first, second }, Lines(text));
+    }
+
+    // Sixteen Latin letters or eight Chinese characters fit on a line 80 wide at size 10.
+    public static TheoryData<string, string[]> LatinInChinese => new()
+    {
+        // A word after Chinese punctuation moves down whole.
+        { "一二三四五六，macOS下", new[] { "一二三四五六，", "macOS下" } },
+        { "点击这里打开Settings面板", new[] { "点击这里打开", "Settings面板" } },
+        // A path breaks after a separator, and a separator never starts a line.
+        { "文件在~/.local/share/zuanta/Config里", new[] { "文件在~/.local/", "share/zuanta/", "Config里" } },
+        { "存档在%LOCALAPPDATA%\\Zuanta\\Config", new[] { "存档在", "%LOCALAPPDATA%\\", "Zuanta\\Config" } },
+        { "保存于钻塔纪元/Config里", new[] { "保存于钻塔纪元/", "Config里" } },
+        // Hyphenated words break after their hyphen; a minus sign stays with its number.
+        { "well-known oil-field company", new[] { "well-known oil-", "field company" } },
+        { "一二三四五六七-15", new[] { "一二三四五六七", "-15" } },
+        // Greek and Cyrillic words are words too.
+        { "公司名Нефтяная компания", new[] { "公司名Нефтяная ", "компания" } },
+        // A word longer than the line is split where the line is full, and only then.
+        { "见abcdefghijklmnopqrstuvwxyz", new[] { "见", "abcdefghijklmnop", "qrstuvwxyz" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LatinInChinese))]
+    public void Latin_words_and_paths_in_Chinese_text_break_between_words_not_inside_them(string text, string[] expected)
+    {
+        var layout = TextLayout.Build(text, 10, 80, wrap: true, ellipsis: false, new FixedTextMetrics());
+
+        Assert.Equal(expected, Lines(layout));
+        Assert.All(layout.LineWidths, w => Assert.True(w <= 80, $"a line of {w} overflows 80"));
+    }
+
+    [Theory]
+    [InlineData("一二三四五六七八九", new[] { "一二三四五六七", "八九" })]
+    [InlineData("一二三四五六七八九。", new[] { "一二三四五六七", "八九。" })]
+    [InlineData("一二三四五六七八九”。", new[] { "一二三四五六七", "八九”。" })]
+    [InlineData("一二三四五六七八九十", new[] { "一二三四五六七八", "九十" })] // two already keep each other company
+    [InlineData("一二三四五六七。八", new[] { "一二三四五六七。", "八" })] // "。" may not start a line
+    [InlineData("一二三四五六“七八", new[] { "一二三四五六“七", "八" })] // "“" may not end one
+    [InlineData("一二\r\n一二三四五六七八九", new[] { "一二", "一二三四五六七", "八九" })]
+    public void A_paragraph_does_not_end_with_one_character_alone_where_one_more_may_join_it(string text, string[] expected)
+    {
+        Assert.Equal(expected, Lines(System.Text.RegularExpressions.Regex.Unescape(text)));
     }
 }

@@ -95,6 +95,19 @@ public sealed class DepositTests : IDisposable
     }
 
     [Fact]
+    public void Enter_in_the_amount_asks_and_a_second_enter_answers_the_question_once()
+    {
+        _game.Card("银行界面").Click("存款按钮");
+        _counter.Fill(TheBank.银行存款输入框, "10000");
+        _game.Key(Engine.UI.Key.Enter);
+        Assert.Single(_game.Dialogs());
+        _game.Key(Engine.UI.Key.Enter);
+        _game.Frame();
+        Assert.Empty(_game.Dialogs());
+        Assert.Equal((0L, 1), (Firm.获取公司资金(), TheBank.银行存款列表.Count));
+    }
+
+    [Fact]
     public void Reopening_the_deposit_form_clears_the_amount()
     {
         _counter.AskDeposit("12000");

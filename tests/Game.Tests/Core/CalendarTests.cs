@@ -82,7 +82,11 @@ public sealed class CalendarTests : IDisposable
         Assert.Equal((2015, 1, 2), Today());
     }
 
-    public static TheoryData<string> PausingPanels => new() { "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "系统界面", "加群界面", "游戏礼包界面", "公司倒闭界面", "广告福利界面" };
+    public static TheoryData<string> PausingPanels => new()
+    {
+        "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "公司界面", "市场界面", "系统界面", "加群界面", "储油界面",
+        "游戏礼包界面", "公司倒闭界面", "广告福利界面", "油站界面",
+    };
 
     [Theory]
     [MemberData(nameof(PausingPanels))]

@@ -33,6 +33,35 @@ public sealed class Founded : IDisposable
         return rest.Length == 0 ? [] : rest["\r\n".Length..].Split("\r\n");
     }
 
+    /// <summary>Presses a main-screen navigation button.</summary>
+    public void Nav(string button) => Game.Screen("游戏主界面").Click(button);
+
+    /// <summary>Clicks a number or text field of a card and types into it, as the player would.</summary>
+    public void TypeInto(PanelProbe card, string field, string text)
+    {
+        var f = card.Get<Engine.UI.InputField>(field);
+        f.Text = "";
+        Game.ClickWidget(f);
+        Game.Type(text);
+    }
+
+    /// <summary>The question of the one confirmation dialog open.</summary>
+    public string Question() => ((Engine.UI.Label)Game.Dialogs().Single().Child(0).Child(0).Child(0).Child(0).Child(0)).Text;
+
+    public void Confirm()
+    {
+        Game.ClickWidget(Game.Dialogs().Single().Child(0).Child(3));
+        Game.Frame();
+    }
+
+    /// <summary>The pop-up messages that <paramref name="act"/> brought up.</summary>
+    public List<string> PopupsOf(Action act)
+    {
+        int before = Game.Popups().Count;
+        act();
+        return Game.Popups().Skip(before).ToList();
+    }
+
     /// <summary>Clears the game log back to the welcome text.</summary>
     public static void ClearLog() => UIManager.Instance.重置日志内容();
 }

@@ -227,6 +227,7 @@ public sealed class SaveSlotTests : IDisposable
         { "a string member where an int is expected", good => Patched(good, "公司信誉", "公司名称") },
         { "a missing list", good => Patched(good, "公司排行列表", "公司排行列丢") },
         { "no company record", _ => Serialize(WithoutCompany()) },
+        { "no gas-station record", _ => Serialize(WithoutStations()) },
         { "trailing bytes", good => good.Concat(new byte[] { 11, 11 }).ToArray() },
     };
 
@@ -273,6 +274,14 @@ public sealed class SaveSlotTests : IDisposable
         using var m = new MemoryStream();
         NrbfSerializer.Write(m, graph);
         return m.ToArray();
+    }
+
+    private static SaveData WithoutStations()
+    {
+        var g = RecordShapeTests.FullGraph();
+        g.player[0].公司存在状态 = true;
+        g.油站数据.Clear();
+        return g;
     }
 
     private static SaveData WithoutCompany()

@@ -1,0 +1,52 @@
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+public sealed class WindowSizeWindowTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public WindowSizeWindowTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>Bursts of quick presses, each burst's presses a few milliseconds apart, so that several share a frame.</summary>
+    [Fact]
+    public void Every_fullscreen_press_switches_once_however_quickly_they_come()
+    {
+        var shots = Screenshots.FolderFor("fullscreen-presses");
+        using var game = new WindowSession(Screenshots.NewDataHome(), shots, _output);
+        var bursts = new (string Chord, int Count, int DelayMs)[]
+        {
+            ("F11", 1, 0), ("F11", 3, 5), ("F11", 2, 5), ("F11", 10, 2), ("alt+Return", 3, 5), ("F11", 5, 20),
+            ("alt+KP_Enter", 2, 2), ("alt+Return", 1, 0), ("F11", 20, 3),
+        };
+        int presses = 0;
+        foreach (var (chord, count, delay) in bursts)
+        {
+            game.KeyBurst(delay, Enumerable.Repeat(chord, count).ToArray());
+            presses += count;
+            var size = game.SettledSize();
+            bool fullscreen = presses % 2 == 1;
+            _output.WriteLine($"{count} × {chord} at {delay} ms, {presses} in all: {size}");
+            Assert.True(size == (fullscreen ? (1920, 1080) : (1280, 720)), $"after {presses} presses ({count} × {chord}) the window is {size.Width}×{size.Height}");
+        }
+        game.Shot("after-47-presses-fullscreen");
+        Assert.False(game.HasExited);
+    }
+
+    [Theory]
+    [InlineData(300, 200, 640, 360)]
+    [InlineData(500, 700, 640, 700)]
+    [InlineData(1000, 300, 1000, 360)]
+    [InlineData(700, 400, 700, 400)]
+    public void The_window_cannot_be_made_smaller_than_half_the_game_s_size(int width, int height, int keptWidth, int keptHeight)
+    {
+        var shots = Screenshots.FolderFor($"minimum-size-{width}x{height}");
+        using var game = new WindowSession(Screenshots.NewDataHome(), shots, _output);
+
+        game.Resize(width, height);
+
+        Assert.Equal((keptWidth, keptHeight), game.SettledSize());
+        game.Shot("resized");
+        Assert.False(game.HasExited);
+    }
+}
