@@ -9,6 +9,7 @@ using Game.Oilfield;
 using Game.Orders;
 using Game.Persistence;
 using Game.Shell;
+using Game.Testing;
 
 namespace Benchmarks;
 
@@ -23,8 +24,9 @@ internal static class SaveBench
         var dir = Path.Combine(Path.GetTempPath(), "zt-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            GameBuilder.Build(Platform.Headless(dir)).Loop.Frame();
-            BenchGame.Found("基准石油集团", 2);
+            var scene = GameBuilder.Build(Platform.Headless(dir));
+            scene.Loop.Frame();
+            new PlayerHands(scene).Found("基准石油集团", "测试员", 2);
             Fill();
 
             var save = SaveManager.Instance;

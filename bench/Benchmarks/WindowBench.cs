@@ -3,6 +3,7 @@ using Engine.RaylibHost.Hosting;
 using Game;
 using Game.Persistence;
 using Game.Shell;
+using Game.Testing;
 
 namespace Benchmarks;
 
@@ -25,7 +26,7 @@ internal static class WindowBench
         var scene = GameBuilder.Build(platform);
         if (main)
         {
-            BenchGame.Found("基准石油", 1);
+            new PlayerHands(scene).Found("基准石油", "测试员", 1);
             SaveManager.Instance.存档界面.Hide();
         }
         return scene.Loop;

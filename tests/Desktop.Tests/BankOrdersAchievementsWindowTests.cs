@@ -65,8 +65,8 @@ public sealed class BankOrdersAchievementsWindowTests
         _output.WriteLine("screenshots in " + shots);
         WriteLevel3Save(home);
         var confirm = DialogButton(3);
-        var depositRow = FirstRow("银行界面", "列表父物体");
-        var orderRow = FirstRow("订单界面", "列表父物体");
+        var depositRow = FirstRow("银行界面", "银行列表父物体");
+        var orderRow = FirstRow("订单界面", "订单列表父物体");
 
         using var game = new WindowSession(home, shots, _output);
         game.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");

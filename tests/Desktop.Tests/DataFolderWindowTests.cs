@@ -6,7 +6,6 @@ namespace Desktop.Tests;
 
 public sealed class DataFolderWindowTests
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
     private readonly ITestOutputHelper _output;
 
     /// <summary>The dark fill of a pop-up message, in its left margin beside the text.</summary>
@@ -27,17 +26,17 @@ public sealed class DataFolderWindowTests
             var why = Assert.Single(game.StdErr, l => l.Contains("data folder"));
             Assert.StartsWith("钻塔纪元: the data folder '" + Path.Combine(file, "share", "钻塔纪元") + "' cannot be created", why);
 
-            game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+            game.ClickIn("隐私政策界面", "同意按钮");
             var consent = game.Shot("consent-cannot-be-recorded");
             Assert.True(Near(Pixel(consent, new Vec2(436, 400)), PopupFill, 16), "no message says that the consent was not recorded");
             Thread.Sleep(2000);
 
             game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-            game.Click(Card + "角色创建公司名称输入框");
+            game.ClickIn("角色创建界面", "角色创建公司名称输入框");
             game.TypeAscii("Desert Oil");
-            game.Click(Card + "角色创建玩家姓名输入框");
+            game.ClickIn("角色创建界面", "角色创建玩家姓名输入框");
             game.TypeAscii("Li Lei");
-            var dropdown = RectOf(Card + "角色创建游戏难度选择框");
+            var dropdown = RectIn("角色创建界面", "角色创建游戏难度选择框");
             game.ClickAt(dropdown.Center);
             game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
             game.ClickIn("角色创建界面", "确定按钮");

@@ -5,7 +5,6 @@ namespace Desktop.Tests;
 
 public sealed class ForeignNameWindowTests
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
     private readonly ITestOutputHelper _output;
 
     public ForeignNameWindowTests(ITestOutputHelper output) => _output = output;
@@ -18,13 +17,13 @@ public sealed class ForeignNameWindowTests
         _output.WriteLine("screenshots in " + shots);
         using (var game = new WindowSession(home, shots, _output))
         {
-            game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+            game.ClickIn("隐私政策界面", "同意按钮");
             game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-            game.Click(Card + "角色创建公司名称输入框");
+            game.ClickIn("角色创建界面", "角色创建公司名称输入框");
             game.Paste("Ωmega Нефть 석유😀");
-            game.Click(Card + "角色创建玩家姓名输入框");
+            game.ClickIn("角色创建界面", "角色创建玩家姓名输入框");
             game.Paste("Иван 🛢️Ким");
-            var dropdown = RectOf(Card + "角色创建游戏难度选择框");
+            var dropdown = RectIn("角色创建界面", "角色创建游戏难度选择框");
             game.ClickAt(dropdown.Center);
             game.ClickAt(new Engine.Geometry.Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
             game.Shot("creation-form-without-the-emoji");

@@ -7,7 +7,6 @@ namespace Desktop.Tests;
 
 public sealed class NewGameWindowTests
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
     private readonly ITestOutputHelper _output;
 
     public NewGameWindowTests(ITestOutputHelper output) => _output = output;
@@ -19,14 +18,14 @@ public sealed class NewGameWindowTests
         var shots = Screenshots.FolderFor("new-game");
         _output.WriteLine("screenshots in " + shots);
         using var game = new WindowSession(home, shots, _output);
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+        game.ClickIn("隐私政策界面", "同意按钮");
 
         game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-        game.Click(Card + "角色创建公司名称输入框");
+        game.ClickIn("角色创建界面", "角色创建公司名称输入框");
         game.TypeAscii("Desert Oil");
-        game.Click(Card + "角色创建玩家姓名输入框");
+        game.ClickIn("角色创建界面", "角色创建玩家姓名输入框");
         game.Paste("张三丰");
-        var dropdown = RectOf(Card + "角色创建游戏难度选择框");
+        var dropdown = RectIn("角色创建界面", "角色创建游戏难度选择框");
         game.ClickAt(dropdown.Center);
         game.Shot("difficulty-list-open");
         game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 2.5f * 40));
@@ -40,7 +39,7 @@ public sealed class NewGameWindowTests
         Thread.Sleep(5000);
         game.Shot("five-seconds-later-still-first-of-january");
 
-        game.Click("面板层/存档界面/卡片/关闭按钮");
+        game.ClickIn("存档界面", "关闭按钮");
         var closed = game.Shot("save-panel-closed");
         Assert.False(Near(Pixel(closed, slot), Theme.Row, 6), "the save panel is still open");
         // Two days of 2 seconds each after the panel closed.

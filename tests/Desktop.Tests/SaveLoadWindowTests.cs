@@ -6,7 +6,6 @@ namespace Desktop.Tests;
 
 public sealed class SaveLoadWindowTests
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
     private readonly ITestOutputHelper _output;
 
     public SaveLoadWindowTests(ITestOutputHelper output) => _output = output;
@@ -21,13 +20,13 @@ public sealed class SaveLoadWindowTests
 
         using (var game = new WindowSession(home, shots, _output))
         {
-            game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+            game.ClickIn("隐私政策界面", "同意按钮");
             game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-            game.Click(Card + "角色创建公司名称输入框");
+            game.ClickIn("角色创建界面", "角色创建公司名称输入框");
             game.Paste("长城能源");
-            game.Click(Card + "角色创建玩家姓名输入框");
+            game.ClickIn("角色创建界面", "角色创建玩家姓名输入框");
             game.TypeAscii("Li Lei");
-            var dropdown = RectOf(Card + "角色创建游戏难度选择框");
+            var dropdown = RectIn("角色创建界面", "角色创建游戏难度选择框");
             game.ClickAt(dropdown.Center);
             game.ClickAt(new Engine.Geometry.Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 3.5f * 40));
             game.ClickIn("角色创建界面", "确定按钮");

@@ -6,7 +6,6 @@ namespace Desktop.Tests;
 
 public sealed class StartScreenWindowTests
 {
-    private const string Privacy = "面板层/隐私政策界面/卡片/内容/";
     private readonly ITestOutputHelper _output;
 
     public StartScreenWindowTests(ITestOutputHelper output) => _output = output;
@@ -18,20 +17,20 @@ public sealed class StartScreenWindowTests
         var shots = Screenshots.FolderFor("start-screen");
         _output.WriteLine("screenshots in " + shots);
         var marker = Path.Combine(DataFolder(home), "cfg_status");
-        var accept = CentreOf(Privacy + "同意按钮");
+        var accept = CentreIn("隐私政策界面", "同意按钮");
 
         using (var game = new WindowSession(home, shots, _output))
         {
             var first = game.Shot("first-start-privacy-policy");
             Assert.True(Near(Pixel(first, accept), Theme.Accent), "the privacy panel's accept button is not on screen");
 
-            game.Click(Privacy + "拒绝按钮");
+            game.ClickIn("隐私政策界面", "拒绝按钮");
             var refused = game.Shot("refused-popup");
             Assert.False(File.Exists(marker));
             Assert.True(Near(Pixel(refused, accept), Theme.Accent), "the privacy panel closed after refusing");
             Assert.False(game.HasExited);
 
-            game.Click(Privacy + "同意按钮");
+            game.ClickIn("隐私政策界面", "同意按钮");
             var accepted = game.Shot("accepted-start-screen");
             Assert.True(File.Exists(marker));
             Assert.False(Near(Pixel(accepted, accept), Theme.Accent), "the privacy panel is still shown after accepting");
@@ -44,7 +43,7 @@ public sealed class StartScreenWindowTests
 
             game.Click("屏幕层/开始界面/按钮栏/关于游戏按钮");
             game.Shot("about");
-            game.Click("面板层/关于游戏界面/卡片/关闭按钮");
+            game.ClickIn("关于游戏界面", "关闭按钮");
 
             game.Click("屏幕层/开始界面/按钮栏/加群按钮");
             game.ClickIn("加群界面", "加群群组选择框");
@@ -53,7 +52,7 @@ public sealed class StartScreenWindowTests
             game.ClickIn("加群界面", "加群按钮");
             game.Shot("join-without-group-popup");
             Assert.False(game.HasExited);
-            game.Click("面板层/加群界面/卡片/关闭按钮");
+            game.ClickIn("加群界面", "关闭按钮");
 
             game.Click("屏幕层/开始界面/按钮栏/退出游戏按钮");
             game.Shot("exit-dialog");

@@ -59,7 +59,7 @@ public sealed partial class WindowSession : IDisposable
     private void WaitUntilDrawn()
     {
         var probe = Path.Combine(ShotFolder, ".probe.png");
-        var marks = new[] { CentreOf("屏幕层/开始界面/按钮栏/新的游戏按钮"), CentreOf("面板层/隐私政策界面/卡片/内容/同意按钮") };
+        var marks = new[] { CentreOf("屏幕层/开始界面/按钮栏/新的游戏按钮"), CentreIn("隐私政策界面", "同意按钮") };
         var until = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < until)
         {

@@ -8,6 +8,7 @@ using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Game;
+using Game.Testing;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -40,6 +41,7 @@ public sealed class TestGame : IDisposable
         Log = new StringWriter();
         Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), Metrics, ads);
         Scene = GameBuilder.Build(Platform, settings);
+        Hands = new PlayerHands(Scene);
         Frame();
     }
 
@@ -48,6 +50,7 @@ public sealed class TestGame : IDisposable
     public StringWriter Log { get; }
     public Platform Platform { get; }
     public GameScene Scene { get; }
+    public PlayerHands Hands { get; }
     public UiRoot Ui => Scene.Ui;
     public ManualClock Clock => (ManualClock)Platform.Clock;
     public HeadlessAppServices App => (HeadlessAppServices)Platform.App;
@@ -58,7 +61,7 @@ public sealed class TestGame : IDisposable
 
     public string ConfigFile(string name) => Path.Combine(DataDirectory, "Config", name);
 
-    public void Frame(params InputEvent[] input) => Scene.Loop.Frame(input);
+    public void Frame(params InputEvent[] input) => Hands.Frame(input);
 
     /// <summary>Moves the clock in frame-sized steps, running a frame after each.</summary>
     public void Wait(double seconds, double step = 0.1)
@@ -91,12 +94,14 @@ public sealed class TestGame : IDisposable
         ClickAt(c);
     }
 
-    public void ClickAt(Vec2 p) =>
-        Frame(new InputEvent.PointerMove(p), new InputEvent.PointerDown(p), new InputEvent.PointerUp(p));
+    public void ClickAt(Vec2 p) => Hands.ClickAt(p);
 
-    public void Key(Key key) => Frame(new InputEvent.KeyPress(new KeyInput(key)));
+    public void Key(Key key, bool ctrl = false, bool shift = false) => Hands.Key(key, ctrl, shift);
 
-    public void Type(string text) => Frame(new InputEvent.Text(text));
+    public void Type(string text) => Hands.Type(text);
+
+    /// <summary>Founds a company from the start screen through the creation card, as a player does.</summary>
+    public void Found(string company, string player, int difficulty) => Hands.Found(company, player, difficulty);
 
     /// <summary>The texts of the pop-up messages now on screen, oldest first.</summary>
     public List<string> Popups() =>

@@ -2,20 +2,14 @@ using Engine;
 using Game;
 using Game.Core;
 using Game.Persistence;
-using Game.Shell;
+using Game.Testing;
 
 // Founds a company in the data directory given, then saves slot 1 without end, the funds
 // alternating between two values, until the process is killed. A save that fails says so on stderr.
 var dataDirectory = args[0];
 var scene = GameBuilder.Build(Platform.Headless(dataDirectory, log: Console.Error));
 scene.Loop.Frame();
-SaveManager.Instance.同意隐私政策();
-var ui = UIManager.Instance;
-ui.控制角色创建界面显示();
-ui.角色创建公司名称输入框.Text = "断电测试石油";
-ui.角色创建玩家姓名输入框.Text = "测试员";
-ui.角色创建游戏难度选择框.Value = 1;
-ui.角色创建进入();
+new PlayerHands(scene).Found("断电测试石油", "测试员", 1);
 // A bigger game makes each save take long enough to be caught halfway.
 for (int i = 0; i < 2000; i++)
     Game.Orders.DingdanManager.Instance.订单列表.Add(new Game.Orders.订单属性 { 序号 = i, 需求 = i, 价格 = i, 天数 = i });

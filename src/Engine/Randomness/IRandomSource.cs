@@ -6,6 +6,8 @@ public interface IRandomSource
     int Range(int low, int high);
 }
 
+// The one wrapper of the system's generator; everything else draws through IRandomSource.
+#pragma warning disable RS0030
 public sealed class SystemRandomSource : IRandomSource
 {
     private readonly Random _random;
@@ -14,6 +16,7 @@ public sealed class SystemRandomSource : IRandomSource
 
     public int Range(int low, int high) => high <= low ? low : _random.Next(low, high);
 }
+#pragma warning restore RS0030
 
 /// <summary>
 /// Hands out the draws a test wrote down, in order, and fails loudly when a draw falls outside

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 
+// This is the one place that writes to the disk, so the ban on file writes elsewhere does not apply here.
+#pragma warning disable RS0030
+
 namespace Engine.Storage;
 
 /// <summary>

@@ -59,6 +59,13 @@ public sealed class Dropdown : Widget, IOverlayOwner
         }
     }
 
+    /// <summary>Where entry <paramref name="index"/> is drawn while the list is open.</summary>
+    public Rect EntryRect(int index)
+    {
+        var l = ListRect;
+        return new Rect(l.X + 4, l.Y + 4 + index * RowHeight, l.W - 8, RowHeight);
+    }
+
     private int RowAt(Vec2 p)
     {
         var l = ListRect;
@@ -121,7 +128,7 @@ public sealed class Dropdown : Widget, IOverlayOwner
         float h = ctx.Metrics.LineHeight(Theme.BodySize);
         for (int i = 0; i < Options.Count; i++)
         {
-            var row = new Rect(l.X + 4, l.Y + 4 + i * RowHeight, l.W - 8, RowHeight);
+            var row = EntryRect(i);
             if (i == hover)
                 p.FillRoundedRect(row, 6, Theme.ButtonHover);
             if (i == _value)

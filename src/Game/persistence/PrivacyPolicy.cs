@@ -32,6 +32,7 @@ public static class PrivacyPolicy
         var (view, _) = Kit.TextArea("政策文本", new Rect(0, 0, body.Rect.W, body.Rect.H - 76), Text, 18);
         body.Add(view);
         save.隐私政策界面滑动条 = view.Bar;
+        view.Bar.Name = "隐私政策界面滑动条";
         body.Add(Kit.Button("拒绝按钮", new Rect(body.Rect.W / 2 - 200 - 12, body.Rect.H - 56, 200, 54), "不同意", ButtonStyle.Normal, save.拒绝隐私政策));
         body.Add(Kit.Button("同意按钮", new Rect(body.Rect.W / 2 + 12, body.Rect.H - 56, 200, 54), "同意", ButtonStyle.Primary, save.同意隐私政策));
         return parts.Layer;

@@ -13,7 +13,7 @@ public static class SlotList
 
     /// <summary>
     /// Adds the list to <paramref name="body"/>: a row per slot named prefix + "_存档" + slot + "按钮",
-    /// whose tap chooses that slot. Returns the slots' status labels, slot 1 first.
+    /// whose tap chooses that slot. Returns the slots' status labels, slot 1 first, named prefix + "_存档" + slot.
     /// </summary>
     public static Label[] Add(Widget body, string prefix, Action<int> choose)
     {
@@ -26,6 +26,9 @@ public static class SlotList
             number: slot => slot, onTap: choose, rowHeight: RowHeight, rowName: slot => prefix + "_存档" + slot + "按钮");
         list.Rebuild(Slots);
         body.Add(list.Root);
-        return list.Rows.Select(row => row.Get<Label>("状态")).ToArray();
+        var labels = list.Rows.Select(row => row.Get<Label>("状态")).ToArray();
+        for (int i = 0; i < labels.Length; i++)
+            labels[i].Name = prefix + "_存档" + Slots[i];
+        return labels;
     }
 }

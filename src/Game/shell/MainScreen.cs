@@ -36,8 +36,9 @@ public static class MainScreen
         logCard.Add(view);
         ui.游戏界面_日志内容显示 = label;
         ui.游戏界面_日志滑动条 = view.Bar;
+        (label.Name, view.Bar.Name) = ("游戏界面_日志内容显示", "游戏界面_日志滑动条");
 
-        ui.游戏界面版本显示 = screen.Add(new Label("版本显示", new Rect(928, 684, 336, 30), "", 14) { HAlign = Align.End, Colour = Theme.TextDim });
+        ui.游戏界面版本显示 = screen.Add(new Label("游戏界面版本显示", new Rect(928, 684, 336, 30), "", 14) { HAlign = Align.End, Colour = Theme.TextDim });
         screen.Hide();
         return screen;
     }

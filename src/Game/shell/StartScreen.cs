@@ -35,7 +35,7 @@ public static class StartScreen
         var link = screen.Add(Kit.Button("隐私政策链接", new Rect(264, 654, 120, 36), "《隐私政策》", ButtonStyle.Ghost, ui.打开隐私政策));
         link.CaptionSize = Theme.SmallSize;
 
-        ui.开始界面版本显示 = screen.Add(new Label("版本显示", new Rect(880, 664, 376, 30), "", Theme.SmallSize)
+        ui.开始界面版本显示 = screen.Add(new Label("开始界面版本显示", new Rect(880, 664, 376, 30), "", Theme.SmallSize)
         {
             HAlign = Align.End,
             Colour = Theme.TextMuted,

@@ -14,7 +14,7 @@ public sealed class AchievementTests : IDisposable
 
     public AchievementTests()
     {
-        Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+        _game.Found("大漠石油", "Alice", 1);
         SaveManager.Instance.存档界面.Hide();
         Ranking((0, 10), (1, 150), (2, 120));
     }

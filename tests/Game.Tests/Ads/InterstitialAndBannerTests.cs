@@ -72,7 +72,7 @@ public sealed class InterstitialAndBannerTests
         game.Frame();
         Assert.Null(game.Ui.Find(Banner));
         UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(game, "第二家", "Bob", 2);
+        game.Found("第二家", "Bob", 2);
         Assert.Null(game.Ui.Find(Banner));
     }
 

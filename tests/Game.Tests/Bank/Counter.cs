@@ -18,7 +18,7 @@ internal sealed class Counter
     /// <summary>A new company of difficulty 1 (10000 dollars, credit 100) on the main screen.</summary>
     public static Counter Founded(TestGame game)
     {
-        Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         SaveManager.Instance.存档界面.Hide();
         return new Counter(game);
     }

@@ -49,7 +49,7 @@ public sealed class SavedRecordsTests : IDisposable
 
         UIManager.Instance.游戏主界面.Hide();
         UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(_game, "另一家", "Bob", 2);
+        _game.Found("另一家", "Bob", 2);
         SaveManager.Instance.存档界面.Hide();
         Assert.Equal(" | 0,0,0 | 1 |  | 1 | " + string.Join(";", AchievementTable.Goals.Select(g => $"{g.序号},{g.名称},{g.条件},{g.奖励},False")), Snapshot());
 
@@ -60,7 +60,7 @@ public sealed class SavedRecordsTests : IDisposable
 
         UIManager.Instance.游戏主界面.Hide();
         UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(_game, "第三家", "Carol", 3);
+        _game.Found("第三家", "Carol", 3);
         Assert.StartsWith(" | 0,0,0 | 1 |  | 1 | 1,规模较低,加油站数量达到2家,$8888,False", Snapshot());
     }
 

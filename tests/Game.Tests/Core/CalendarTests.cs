@@ -11,7 +11,7 @@ public sealed class CalendarTests : IDisposable
 
     public CalendarTests()
     {
-        NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+        _game.Found("大漠石油", "Alice", 1);
         SaveManager.Instance.存档界面.Hide();
     }
 
@@ -130,7 +130,7 @@ public sealed class CalendarTests : IDisposable
         _game.Wait(3);
         Assert.Equal((2015, 1, 2), Today());
         UIManager.Instance.开始界面.Show();
-        NewGameTests.Found(_game, "第二家", "Bob", 2);
+        _game.Found("第二家", "Bob", 2);
         SaveManager.Instance.存档界面.Hide();
         Assert.Equal((2015, 1, 1), Today());
         _game.Wait(1.5);

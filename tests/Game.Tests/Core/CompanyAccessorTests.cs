@@ -12,7 +12,7 @@ public sealed class CompanyAccessorTests
     public void Credit_rises_to_at_most_one_hundred(int start, int rise, int expected)
     {
         using var game = new TestGame();
-        NewGameTests.Found(game, "甲", "乙", 1);
+        game.Found("甲", "乙", 1);
         var data = PlayerData.Instance;
         data.player[0].公司信誉 = start;
         data.增加公司信誉值(rise);
@@ -23,7 +23,7 @@ public sealed class CompanyAccessorTests
     public void Deductions_have_no_floor()
     {
         using var game = new TestGame();
-        NewGameTests.Found(game, "甲", "乙", 3);
+        game.Found("甲", "乙", 3);
         var data = PlayerData.Instance;
         data.扣除公司信誉值(110);
         data.扣除公司资金(6000);

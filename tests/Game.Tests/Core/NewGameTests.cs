@@ -8,20 +8,6 @@ namespace Game.Tests.Core;
 
 public sealed class NewGameTests
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
-
-    /// <summary>Opens the creation card from the start screen and fills it in as a player would.</summary>
-    internal static void Found(TestGame game, string company, string player, int difficulty)
-    {
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-        game.Click(Card + "角色创建公司名称输入框");
-        game.Type(company);
-        game.Click(Card + "角色创建玩家姓名输入框");
-        game.Type(player);
-        UIManager.Instance.角色创建游戏难度选择框.Value = difficulty;
-        game.Card("角色创建界面").Click("确定按钮");
-    }
-
     [Theory]
     [InlineData(1, 10000L)]
     [InlineData(2, 7500L)]
@@ -30,7 +16,7 @@ public sealed class NewGameTests
     {
         var rivals = Enumerable.Range(100, 26).ToArray();
         using var game = new TestGame(random: new ScriptedRandom().Then(73, 104).Then(rivals));
-        Found(game, "大漠石油", "Alice", difficulty);
+        game.Found("大漠石油", "Alice", difficulty);
         var p = PlayerData.Instance.player.Single();
         Assert.Equal(("Alice", "大漠石油", funds), (p.玩家名称, p.公司名称, p.公司资金));
         Assert.Equal((100, 10, 1, 1, 1), (p.公司信誉, p.公司影响力, p.公司等级, p.原油仓库数量, p.成品油仓库数量));
@@ -47,7 +33,7 @@ public sealed class NewGameTests
     {
         using var game = new TestGame();
         UIManager.Instance.新增日志("上一局的记录");
-        Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         var ui = UIManager.Instance;
         Assert.False(ui.开始界面.Shown);
         Assert.False(ui.角色创建界面.Shown);
@@ -75,7 +61,7 @@ public sealed class NewGameTests
         string company, string player, int difficulty, string message)
     {
         using var game = new TestGame();
-        Found(game, company, player, difficulty);
+        game.Found(company, player, difficulty);
         Assert.Equal(new[] { message }, game.Popups());
         Assert.True(UIManager.Instance.角色创建界面.Shown);
         Assert.False(UIManager.Instance.游戏主界面.Shown);
@@ -94,7 +80,7 @@ public sealed class NewGameTests
     public void Unusual_names_are_taken_as_typed(string name)
     {
         using var game = new TestGame();
-        Found(game, name, name, 2);
+        game.Found(name, name, 2);
         Assert.Empty(game.Popups());
         Assert.Equal(name, PlayerData.Instance.获取公司名称());
         Assert.Equal(name, PlayerData.Instance.获取玩家名称());
@@ -108,7 +94,7 @@ public sealed class NewGameTests
     public void Characters_the_font_cannot_draw_never_reach_the_name(string typed, string kept)
     {
         using var game = new TestGame();
-        Found(game, typed, typed, 2);
+        game.Found(typed, typed, 2);
         Assert.Equal(kept, PlayerData.Instance.获取公司名称());
         Assert.Equal(kept, PlayerData.Instance.获取玩家名称());
     }
@@ -117,7 +103,7 @@ public sealed class NewGameTests
     public void A_name_of_emoji_alone_is_no_name()
     {
         using var game = new TestGame();
-        Found(game, "😀🛢️", "Alice", 2);
+        game.Found("😀🛢️", "Alice", 2);
         Assert.Equal(new[] { "请输入公司名称！" }, game.Popups());
         Assert.Empty(PlayerData.Instance.player);
     }
@@ -126,7 +112,7 @@ public sealed class NewGameTests
     public void A_very_long_typed_name_stops_at_the_field_limit()
     {
         using var game = new TestGame();
-        Found(game, new string('油', 1000), "Alice", 2);
+        game.Found(new string('油', 1000), "Alice", 2);
         Assert.Equal(new string('油', UIManager.NameLimit), PlayerData.Instance.获取公司名称());
     }
 
@@ -134,27 +120,30 @@ public sealed class NewGameTests
     public void Reopening_the_creation_card_starts_with_empty_names_and_no_difficulty()
     {
         using var game = new TestGame();
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-        game.Click(Card + "角色创建公司名称输入框");
+        var card = game.Card("角色创建界面");
+        game.Screen("开始界面").Click("新的游戏按钮");
+        card.Click("角色创建公司名称输入框");
         game.Type("大漠石油");
         UIManager.Instance.角色创建游戏难度选择框.Value = 2;
-        game.Click("面板层/角色创建界面/卡片/关闭按钮");
+        card.Click("关闭按钮");
         Assert.False(UIManager.Instance.角色创建界面.Shown);
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
+        game.Screen("开始界面").Click("新的游戏按钮");
         Assert.Equal("", UIManager.Instance.角色创建公司名称输入框.Text);
         Assert.Equal(0, UIManager.Instance.角色创建游戏难度选择框.Value);
     }
 
     [Fact]
-    public void The_difficulty_dropdown_is_chosen_with_the_pointer()
+    public void The_difficulty_dropdown_is_chosen_with_the_pointer_where_its_entries_are_drawn()
     {
         using var game = new TestGame();
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-        var dropdown = game.Get<Dropdown>(Card + "角色创建游戏难度选择框");
+        game.Screen("开始界面").Click("新的游戏按钮");
+        var dropdown = game.Card("角色创建界面").Get<Dropdown>("角色创建游戏难度选择框");
         game.ClickWidget(dropdown);
         var r = dropdown.ScreenRect;
+        // The list opens below the field, entries counted from 0 after a 4-unit gap and a 4-unit margin.
         game.ClickAt(new Engine.Geometry.Vec2(r.Center.X, r.Bottom + 4 + 4 + 2.5f * dropdown.RowHeight));
         Assert.Equal(2, dropdown.Value);
+        Assert.Equal(r.Bottom + 4 + 4 + 2 * dropdown.RowHeight, dropdown.EntryRect(2).Y);
     }
 }
 
@@ -168,7 +157,7 @@ public sealed class NameDisplayTests
     public void Names_that_look_like_markup_show_exactly_as_typed(string name)
     {
         using var game = new TestGame();
-        NewGameTests.Found(game, name, name, 1);
+        game.Found(name, name, 1);
         game.Frame();
         var p = PlayerManager.Instance;
         Assert.Equal("公司名称\n" + name, Engine.Text.RichText.Plain(p.游戏主界面_公司名称显示.Text));
@@ -180,7 +169,7 @@ public sealed class NameDisplayTests
     public void A_name_too_long_for_its_label_is_shortened_to_fit()
     {
         using var game = new TestGame();
-        NewGameTests.Found(game, new string('油', 16), new string('钻', 16), 1);
+        game.Found(new string('油', 16), new string('钻', 16), 1);
         game.Frame();
         foreach (var label in new[] { PlayerManager.Instance.游戏主界面_公司名称显示, PlayerManager.Instance.游戏主界面_玩家姓名显示 })
         {

@@ -120,7 +120,7 @@ public sealed class FreeFundsOfferTests : IDisposable
         RewardManager.Instance.推送次数 = 7;
         _game.Screen("游戏主界面").Click("存档按钮");
         UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(_game, "另一家", "Bob", 2);
+        _game.Found("另一家", "Bob", 2);
         Assert.Equal(15, RewardManager.Instance.推送次数);
 
         SaveManager.Instance.读取存档(1);

@@ -162,7 +162,7 @@ public sealed class GiftPackTests : IDisposable
         Redeem("kavubtor");
         _game.Card("游戏礼包界面").Click("关闭按钮");
         Game.Shell.UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(_game, "第二家", "Bob", 1);
+        _game.Found("第二家", "Bob", 1);
         Assert.False(PlayerData.Instance.player[0].激活码1使用状态);
     }
 }

@@ -15,7 +15,7 @@ internal static class Play
     /// <summary>Founds a company and writes it to <paramref name="slot"/> from the save panel, or just closes the panel for 0.</summary>
     public static void Start(TestGame game, int slot = 1)
     {
-        Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         game.Card("存档界面").Click(slot == 0 ? "关闭按钮" : "写档_存档" + slot + "按钮");
         Assert.False(SaveManager.Instance.存档界面.Shown);
     }

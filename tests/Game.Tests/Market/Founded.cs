@@ -9,7 +9,7 @@ public sealed class Founded : IDisposable
 {
     public Founded()
     {
-        Core.NewGameTests.Found(Game, "大漠石油", "Alice", 1);
+        Game.Found("大漠石油", "Alice", 1);
         SaveManager.Instance.存档界面.Hide();
     }
 

@@ -10,7 +10,7 @@ public sealed class GasStationResetTests
     public void A_new_game_has_no_station_no_oil_in_store_and_nothing_owed()
     {
         using var game = new TestGame();
-        Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         var market = ShichangManager.Instance;
         var data = Assert.Single(market.油站数据);
         Assert.Equal((0, 0L, 0L), (data.油站数量, data.待结收益, data.剩余油量));
@@ -23,7 +23,7 @@ public sealed class GasStationResetTests
     public void The_station_count_is_read_from_the_markets_record_not_the_company_record()
     {
         using var game = new TestGame();
-        Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         ShichangManager.Instance.油站数据[0].油站数量 = 7;
         Assert.Equal(7, PlayerData.Instance.获取加油站数量());
         // Only the first record counts.
@@ -35,7 +35,7 @@ public sealed class GasStationResetTests
     public void A_company_founded_after_another_keeps_none_of_its_stations()
     {
         using var game = new TestGame();
-        Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         var market = ShichangManager.Instance;
         market.油站数据[0] = new 油站数据属性 { 油站数量 = 4, 待结收益 = 9000, 剩余油量 = 420 };
         market.油站数据.Add(new 油站数据属性 { 油站数量 = 2 });
@@ -45,7 +45,7 @@ public sealed class GasStationResetTests
         Game.Persistence.SaveManager.Instance.存档界面.Hide();
         UIManager.Instance.游戏主界面.Hide();
         UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(game, "另一家", "Bob", 2);
+        game.Found("另一家", "Bob", 2);
 
         var data = Assert.Single(market.油站数据);
         Assert.Equal((0, 0L, 0L), (data.油站数量, data.待结收益, data.剩余油量));

@@ -33,7 +33,7 @@ public sealed class MarketSaveTests : IDisposable
     private void NewGame()
     {
         ToStartScreen();
-        Core.NewGameTests.Found(_f.Game, "另一家", "Bob", 2);
+        _f.Game.Found("另一家", "Bob", 2);
         SaveManager.Instance.存档界面.Hide();
     }
 

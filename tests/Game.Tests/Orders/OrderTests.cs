@@ -14,7 +14,7 @@ public sealed class OrderTests : IDisposable
     public OrderTests()
     {
         _game = new TestGame(random: new ScriptedRandom(new SystemRandomSource(3)));
-        Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+        _game.Found("大漠石油", "Alice", 1);
         SaveManager.Instance.存档界面.Hide();
         Company.设置公司等级(3);
         Company.设置原油单桶价格(70);

@@ -28,7 +28,7 @@ public sealed class PrivacyConsentTests
     public void Refusing_keeps_the_panel_open_and_the_next_start_asks_again()
     {
         using var game = new TestGame(consented: false);
-        game.Click("面板层/隐私政策界面/卡片/内容/拒绝按钮");
+        game.Card("隐私政策界面").Click("拒绝按钮");
         Assert.Equal(new[] { "您拒绝了隐私政策，请您手动退出游戏！" }, game.Popups());
         Assert.True(SaveManager.Instance.隐私政策界面.Shown);
         Assert.False(File.Exists(game.ConfigFile("cfg_status")));
@@ -42,7 +42,7 @@ public sealed class PrivacyConsentTests
     public void Accepting_closes_the_panel_writes_the_marker_and_is_remembered()
     {
         using var game = new TestGame(consented: false);
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
+        game.Card("隐私政策界面").Click("同意按钮");
         Assert.False(SaveManager.Instance.隐私政策界面.Shown);
         Assert.True(UIManager.Instance.隐私政策选择框.IsOn);
         Assert.True(File.Exists(game.ConfigFile("cfg_status")));
@@ -57,7 +57,7 @@ public sealed class PrivacyConsentTests
     public void The_policy_link_switches_the_toggle_off_without_touching_the_marker_until_accepted_again()
     {
         using var game = new TestGame(consented: true);
-        game.Click("屏幕层/开始界面/隐私政策链接");
+        game.Screen("开始界面").Click("隐私政策链接");
         Assert.True(SaveManager.Instance.隐私政策界面.Shown);
         Assert.Equal(1f, SaveManager.Instance.隐私政策界面滑动条.Value);
         Assert.False(UIManager.Instance.隐私政策选择框.IsOn);
@@ -68,8 +68,8 @@ public sealed class PrivacyConsentTests
         Assert.False(UIManager.Instance.角色创建界面.Shown);
         Assert.Contains("请您阅读并同意《隐私政策》！", game.Popups());
 
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
+        game.Card("隐私政策界面").Click("同意按钮");
+        game.Screen("开始界面").Click("新的游戏按钮");
         Assert.True(UIManager.Instance.角色创建界面.Shown);
     }
 
@@ -77,9 +77,9 @@ public sealed class PrivacyConsentTests
     public void The_toggle_writes_and_deletes_the_marker_as_the_player_switches_it()
     {
         using var game = new TestGame(consented: true);
-        game.Click("屏幕层/开始界面/隐私政策选择框");
+        game.Screen("开始界面").Click("隐私政策选择框");
         Assert.False(File.Exists(game.ConfigFile("cfg_status")));
-        game.Click("屏幕层/开始界面/隐私政策选择框");
+        game.Screen("开始界面").Click("隐私政策选择框");
         Assert.True(File.Exists(game.ConfigFile("cfg_status")));
     }
 

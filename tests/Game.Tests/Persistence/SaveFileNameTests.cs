@@ -10,7 +10,7 @@ public sealed class SaveFileNameTests : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public SaveFileNameTests() => Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+    public SaveFileNameTests() => _game.Found("大漠石油", "Alice", 1);
 
     public void Dispose() => _game.Dispose();
 

@@ -11,7 +11,7 @@ public sealed class SaveSlotTests : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public SaveSlotTests() => Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+    public SaveSlotTests() => _game.Found("大漠石油", "Alice", 1);
 
     public void Dispose() => _game.Dispose();
 
@@ -28,7 +28,7 @@ public sealed class SaveSlotTests : IDisposable
         Save.存档界面.Hide();
         UIManager.Instance.游戏主界面.Hide();
         UIManager.Instance.开始界面.Show();
-        _game.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");
+        _game.Screen("开始界面").Click("继续游戏按钮");
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class SaveSlotTests : IDisposable
 
         // Another game replaces everything in memory; loading slot 3 brings the saved one back.
         UIManager.Instance.开始界面.Show();
-        Core.NewGameTests.Found(_game, "另一家", "Bob", 3);
+        _game.Found("另一家", "Bob", 3);
         BankManager.Instance.预操作银行取出序号 = 5;
         OpenContinueScreen();
         _game.Card("继续游戏界面").Click("读档_存档3按钮");
@@ -120,11 +120,11 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal("", ((Label)Save.读档_存档1.Parent!.Find("详情")!).Text);
 
         File.Delete(_game.ConfigFile("save_2"));
-        _game.Click("面板层/继续游戏界面/卡片/关闭按钮");
+        _game.Card("继续游戏界面").Click("关闭按钮");
         Assert.Equal("无存档", Save.读档_存档2.Text);
 
         File.WriteAllBytes(_game.ConfigFile("save_1"), new byte[] { 0, 1, 2 });
-        Core.NewGameTests.Found(_game, "第二家", "Bob", 1);
+        _game.Found("第二家", "Bob", 1);
         Assert.Equal("已有存档", Save.写档_存档1.Text);
         Assert.Equal("存档无法读取", ((Label)Save.写档_存档1.Parent!.Find("详情")!).Text);
         _game.Draw();
@@ -143,9 +143,9 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void An_in_game_save_before_any_slot_was_chosen_opens_the_save_panel_and_the_chosen_slot_is_saved_to_from_then_on()
     {
-        _game.Click("面板层/存档界面/卡片/关闭按钮");
+        _game.Card("存档界面").Click("关闭按钮");
         File.WriteAllBytes(_game.ConfigFile("save_4"), new byte[] { 1 });
-        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
+        _game.Screen("游戏主界面").Click("存档按钮");
         Assert.Empty(_game.Popups());
         Assert.True(Save.存档界面.Shown);
         Assert.False(File.Exists(_game.ConfigFile("save_0")));
@@ -154,7 +154,7 @@ public sealed class SaveSlotTests : IDisposable
 
         _game.Card("存档界面").Click("写档_存档2按钮");
         PlayerData.Instance.增加公司资金(1);
-        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
+        _game.Screen("游戏主界面").Click("存档按钮");
         Assert.Equal(new[] { "存档保存成功！" }, _game.Popups());
         Assert.False(Save.存档界面.Shown);
         Assert.Equal(10001, ReadFile(_game.ConfigFile("save_2")).player[0].公司资金);
@@ -169,7 +169,7 @@ public sealed class SaveSlotTests : IDisposable
         _game.Card("继续游戏界面").Click("读档_存档3按钮");
         _game.Frame();
         PlayerData.Instance.增加公司资金(7);
-        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
+        _game.Screen("游戏主界面").Click("存档按钮");
         Assert.False(Save.存档界面.Shown);
         Assert.Equal(10007, ReadFile(_game.ConfigFile("save_3")).player[0].公司资金);
     }
@@ -179,7 +179,7 @@ public sealed class SaveSlotTests : IDisposable
     {
         _game.Card("存档界面").Click("写档_存档1按钮");
         PlayerData.Instance.增加公司资金(123);
-        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
+        _game.Screen("游戏主界面").Click("存档按钮");
         Assert.Equal(10123, ReadFile(_game.ConfigFile("save_1")).player[0].公司资金);
         File.WriteAllBytes(_game.ConfigFile("save_2"), new byte[] { 1 });
         Save.删除存档();
@@ -196,7 +196,7 @@ public sealed class SaveSlotTests : IDisposable
         // A folder in place of the slot file: the rename at the end of the save fails.
         File.Delete(_game.ConfigFile("save_1"));
         Directory.CreateDirectory(_game.ConfigFile("save_1"));
-        _game.Click("屏幕层/游戏主界面/导航栏/导航按钮/存档按钮");
+        _game.Screen("游戏主界面").Click("存档按钮");
         Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
         Assert.Contains("save slot 1 could not be written", _game.Log.ToString());
         Assert.Empty(Directory.GetFiles(Path.Combine(_game.DataDirectory, "Config"), "*.tmp-*"));

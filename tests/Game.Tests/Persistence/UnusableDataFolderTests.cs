@@ -28,7 +28,7 @@ public sealed class UnusableDataFolderTests : IDisposable
         Assert.Equal(new[] { SaveManager.同意未记录 }, game.Popups());
         game.Wait(2.1);
 
-        Core.NewGameTests.Found(game, "大漠石油", "Alice", 1);
+        game.Found("大漠石油", "Alice", 1);
         game.Card("存档界面").Click("写档_存档1按钮");
         Assert.Equal(new[] { "存档保存失败！" }, game.Popups());
         game.Wait(2.1);

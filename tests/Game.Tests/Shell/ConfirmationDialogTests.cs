@@ -85,7 +85,7 @@ public sealed class ConfirmationDialogTests : IDisposable
     [Fact]
     public void Exit_asks_first_and_quits_only_on_confirmation()
     {
-        _game.Click("屏幕层/开始界面/按钮栏/退出游戏按钮");
+        _game.Screen("开始界面").Click("退出游戏按钮");
         var dialog = _game.Dialogs().Single();
         Assert.Equal("您确定要退出游戏吗？", ((Label)((ScrollView)dialog.Child(0).Child(0)).Content.Child(0)).Text);
         Assert.False(_game.App.QuitRequested);

@@ -8,7 +8,7 @@ public sealed class GameLogTests : IDisposable
 
     public GameLogTests()
     {
-        Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+        _game.Found("大漠石油", "Alice", 1);
         Game.Persistence.SaveManager.Instance.存档界面.Hide();
     }
 

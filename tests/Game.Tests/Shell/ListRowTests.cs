@@ -149,4 +149,16 @@ public sealed class ListRowTests : IDisposable
         _game.ClickWidget(last);
         Assert.Equal(20, UIManager.Instance.统一序号);
     }
+
+    [Theory]
+    [InlineData("银行列表")]
+    [InlineData("银行")]
+    public void The_rows_parent_and_the_rows_are_named_as_the_managers_fields_name_them(string listName)
+    {
+        var list = new RowList<Item>(listName, new Rect(0, 0, 400, 300), [new("名称", i => i.名称)], i => i.序号);
+        list.Rebuild(Three);
+
+        Assert.Equal("银行列表父物体", list.Container.Name);
+        Assert.All(list.Rows, r => Assert.Equal("银行信息条", r.Name));
+    }
 }

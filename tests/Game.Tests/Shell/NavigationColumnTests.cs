@@ -21,7 +21,7 @@ public sealed class NavigationColumnTests : IDisposable
         var order = missing.Where((_, i) => i % 2 == 1).Reverse().Concat(missing.Where((_, i) => i % 2 == 0));
         foreach (var name in order)
             MainScreen.AddNavButton(Screen, name, name, () => { });
-        Core.NewGameTests.Found(_game, "大漠石油", "Alice", 1);
+        _game.Found("大漠石油", "Alice", 1);
         Game.Persistence.SaveManager.Instance.存档界面.Hide();
         _game.Frame();
 

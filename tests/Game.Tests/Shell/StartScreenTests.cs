@@ -30,7 +30,7 @@ public sealed class StartScreenTests
         Assert.True(UIManager.Instance.继续游戏界面.Shown);
         var save = SaveManager.Instance;
         Assert.Equal(new[] { "无存档", "已有存档", "无存档", "无存档" }, new[] { save.读档_存档1, save.读档_存档2, save.读档_存档3, save.读档_存档4 }.Select(l => l.Text));
-        game.Click("面板层/继续游戏界面/卡片/关闭按钮");
+        game.Card("继续游戏界面").Click("关闭按钮");
         Assert.False(UIManager.Instance.继续游戏界面.Shown);
     }
 
@@ -43,7 +43,7 @@ public sealed class StartScreenTests
         game.Key(Key.Escape);
         Assert.False(UIManager.Instance.关于游戏界面.Shown);
         game.Screen("开始界面").Click("关于游戏按钮");
-        game.Click("面板层/关于游戏界面/卡片/关闭按钮");
+        game.Card("关于游戏界面").Click("关闭按钮");
         Assert.False(UIManager.Instance.关于游戏界面.Shown);
     }
 

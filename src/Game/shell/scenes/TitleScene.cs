@@ -42,7 +42,9 @@ public static class TitleScene
 
     private static (float, float, float)[] BuildStars()
     {
-        var rng = new Random(7);
-        return Enumerable.Range(0, 70).Select(_ => ((float)rng.NextDouble(), (float)rng.NextDouble() * 0.45f, 0.6f + (float)rng.NextDouble() * 1.2f)).ToArray();
+        // A fixed seed: the same sky at every start.
+        var rng = new Engine.Randomness.SystemRandomSource(7);
+        float Next() => rng.Range(0, 1 << 20) / (float)(1 << 20);
+        return Enumerable.Range(0, 70).Select(_ => (Next(), Next() * 0.45f, 0.6f + Next() * 1.2f)).ToArray();
     }
 }

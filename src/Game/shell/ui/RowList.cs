@@ -23,7 +23,8 @@ public sealed class RowList<T>
     private readonly Action<T>? _onTap;
     private readonly Func<T, string>? _rowName;
 
-    /// <param name="name">The name of the list's root widget.</param>
+    /// <param name="name">The name of the list's root widget, such as "银行列表" or "银行"; the rows' parent is
+    /// named "银行列表父物体" and the rows "银行信息条", as the managers' fields are named.</param>
     /// <param name="rect">Where the whole list, header included, sits in its parent.</param>
     /// <param name="columns">The columns from left to right.</param>
     /// <param name="number">The record's number (序号), given to the row's <see cref="NoItem"/>.</param>
@@ -43,6 +44,7 @@ public sealed class RowList<T>
         RowHeight = rowHeight;
 
         Root = new Widget(name, rect);
+        var stem = name.EndsWith("列表") ? name[..^2] : name;
         View = new ScrollView("列表", new Rect(0, HeaderHeight + HeaderGap, rect.W, Math.Max(0, rect.H - HeaderHeight - HeaderGap)));
         float rowWidth = View.Content.Rect.W;
         _cells = CellRects(rowWidth, rowHeight);
@@ -60,13 +62,13 @@ public sealed class RowList<T>
         header.Add(new Shape("分隔线", new Rect(0, HeaderHeight - 1, rowWidth, 1), (p, r) => p.FillRect(r, Theme.Border)));
 
         Root.Add(View);
-        Container = View.Content.Add(Stack.Column("列表父物体", 0, 0, rowWidth, RowGap));
+        Container = View.Content.Add(Stack.Column(stem + "列表父物体", 0, 0, rowWidth, RowGap));
         EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, Math.Min(View.Rect.H, 120)), emptyText, Theme.BodySize)
         {
             HAlign = Align.Center,
             Colour = Theme.TextDim,
         });
-        RowTemplate = new Template<Button>(name + "信息条", BuildRow);
+        RowTemplate = new Template<Button>(stem + "信息条", BuildRow);
     }
 
     /// <summary>The list with its header and scroll view; add it to the panel.</summary>

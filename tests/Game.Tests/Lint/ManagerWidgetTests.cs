@@ -1,0 +1,57 @@
+using System.Reflection;
+using Engine.UI;
+
+namespace Game.Tests.Lint;
+
+public sealed class ManagerWidgetTests
+{
+    /// <summary>
+    /// Panels whose subsystems are still being built, so their fields are null for now. Each
+    /// subsystem takes its names off this list when it builds them; a name left here after its
+    /// panel exists fails the test, so the list cannot go stale.
+    /// </summary>
+    private static readonly HashSet<string> NotBuiltYet = new()
+    {
+        "开采界面", "炼油界面",
+    };
+
+    private static IEnumerable<(Type Manager, object Instance)> Managers() =>
+        typeof(GameBuilder).Assembly.GetTypes()
+            .Select(t => (Type: t, Property: t.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static)))
+            .Where(m => m.Property is not null && m.Property.PropertyType == m.Type)
+            .Select(m => (m.Type, m.Property!.GetValue(null)!));
+
+    [Fact]
+    public void Every_widget_field_of_every_manager_is_built_and_named_as_its_field()
+    {
+        using var game = new TestGame();
+        var problems = new List<string>();
+        var managers = Managers().ToList();
+        Assert.Contains(managers, m => m.Manager == typeof(Game.Shell.UIManager));
+        int checkedFields = 0;
+        foreach (var (type, instance) in managers)
+        {
+            Assert.True(instance is not null, $"{type.Name}.Instance is not set after the game is built");
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => typeof(Widget).IsAssignableFrom(f.FieldType)))
+            {
+                var widget = (Widget?)field.GetValue(instance);
+                string id = type.Name + "." + field.Name;
+                if (NotBuiltYet.Contains(field.Name))
+                {
+                    if (widget is not null)
+                        problems.Add($"{id} is built now: take '{field.Name}' off the list of panels not built yet");
+                    continue;
+                }
+                checkedFields++;
+                if (widget is null)
+                    problems.Add($"{id} is not set");
+                else if (widget.Name != field.Name)
+                    problems.Add($"{id} holds a widget named '{widget.Name}'");
+                else if (widget.Root != game.Ui)
+                    problems.Add($"{id} is not in the scene's widget tree");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(checkedFields > 20, $"only {checkedFields} widget fields were found; is the reflection looking in the right place?");
+    }
+}
