@@ -12,8 +12,6 @@ public sealed class ManagerWidgetTests
     /// </summary>
     private static readonly HashSet<string> NotBuiltYet = new()
     {
-        "系统界面",
-        "游戏礼包界面", "公司倒闭界面", "广告福利界面",
     };
 
     private static IEnumerable<(Type Manager, object Instance)> Managers() =>
