@@ -140,9 +140,9 @@ public sealed class OilfieldSessionTests : IDisposable
         SaveTo(1);
         StartAndRunTenSeconds();
         SaveManager.Instance.读取存档(1);
-        AssertStoppedForGood();
-        // The loaded game goes on: its calendar runs and nothing covers the main screen.
+        // The loaded game goes on with nothing of the old one covering its main screen.
         Assert.Null(_g.Game.Ui.TopModal());
+        AssertStoppedForGood();
     }
 
     [Fact]
