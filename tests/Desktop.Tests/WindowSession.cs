@@ -111,6 +111,10 @@ public sealed partial class WindowSession : IDisposable
 
     public static Vec2 CentreIn(string card, string name) => RectIn(card, name).Center;
 
+    /// <summary>Where entry <paramref name="index"/> of a card's drop-down list is drawn while the list is open.</summary>
+    public static Vec2 EntryIn(string card, string dropdown, int index) =>
+        Layout.Value.Get<Widget>("面板层/" + card).Descendant<Dropdown>(dropdown).EntryRect(index).Center;
+
     /// <summary>A point of a list row where no text is drawn, to tell by its colour whether the row is on screen.</summary>
     public static Vec2 RowBackground(string card, string row)
     {
@@ -120,13 +124,25 @@ public sealed partial class WindowSession : IDisposable
 
     public void ClickIn(string card, string name) => ClickAt(CentreIn(card, name));
 
+    /// <summary>
+    /// The same tree as the window's, measured with the same font, so that texts that size their
+    /// widgets (the confirmation dialog) give the same rectangles.
+    /// </summary>
     private static UiRoot BuildLayout()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zt-layout-" + Guid.NewGuid().ToString("N"));
-        var scene = GameBuilder.Build(Platform.Headless(dir));
+        var font = Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"));
+        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: new Engine.Text.FontMetrics(font)));
         scene.Loop.Frame();
+        // The exit question as the start screen's button opens it, kept hidden for its button's place.
+        Game.Shell.UIManager.Instance.退出游戏();
+        scene.SystemCanvas.Descendant<Panel>("提示对话框").Hide();
         return scene.Ui;
     }
+
+    /// <summary>Where the button named <paramref name="name"/> of the exit question lies.</summary>
+    public static Vec2 ExitQuestionButton(string name) =>
+        Layout.Value.Get<Widget>("系统画布/提示对话框").Descendant<Widget>(name).ScreenRect.Center;
 
     public void Click(string path) => ClickAt(CentreOf(path));
 
