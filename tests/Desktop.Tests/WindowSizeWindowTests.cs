@@ -33,20 +33,21 @@ public sealed class WindowSizeWindowTests
         Assert.False(game.HasExited);
     }
 
-    [Theory]
-    [InlineData(300, 200, 640, 360)]
-    [InlineData(500, 700, 640, 700)]
-    [InlineData(1000, 300, 1000, 360)]
-    [InlineData(700, 400, 700, 400)]
-    public void The_window_cannot_be_made_smaller_than_half_the_game_s_size(int width, int height, int keptWidth, int keptHeight)
+    [Fact]
+    public void The_window_cannot_be_made_smaller_than_half_the_game_s_size()
     {
-        var shots = Screenshots.FolderFor($"minimum-size-{width}x{height}");
+        var shots = Screenshots.FolderFor("minimum-size");
         using var game = new WindowSession(Screenshots.NewDataHome(), shots, _output);
-
-        game.Resize(width, height);
-
-        Assert.Equal((keptWidth, keptHeight), game.SettledSize());
-        game.Shot("resized");
+        var cases = new (int Width, int Height, int KeptWidth, int KeptHeight)[]
+        {
+            (300, 200, 640, 360), (500, 700, 640, 700), (1000, 300, 1000, 360), (700, 400, 700, 400), (1280, 720, 1280, 720),
+        };
+        foreach (var (width, height, keptWidth, keptHeight) in cases)
+        {
+            game.Resize(width, height);
+            Assert.True(game.SettledSize() == (keptWidth, keptHeight), $"resized to {width}×{height}, the window is {game.SettledSize()}");
+            game.Shot($"resized-to-{width}x{height}");
+        }
         Assert.False(game.HasExited);
     }
 }
