@@ -134,15 +134,31 @@ public sealed partial class WindowSession : IDisposable
         var font = Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"));
         var scene = GameBuilder.Build(Platform.Headless(dir, metrics: new Engine.Text.FontMetrics(font)));
         scene.Loop.Frame();
-        // The exit question as the start screen's button opens it, kept hidden for its button's place.
-        Game.Shell.UIManager.Instance.退出游戏();
-        scene.SystemCanvas.Descendant<Panel>("提示对话框").Hide();
+        Questions = Game.Shell.TiShiManager.Instance;
         return scene.Ui;
     }
 
-    /// <summary>Where the button named <paramref name="name"/> of the exit question lies.</summary>
-    public static Vec2 ExitQuestionButton(string name) =>
-        Layout.Value.Get<Widget>("系统画布/提示对话框").Descendant<Widget>(name).ScreenRect.Center;
+    private static Game.Shell.TiShiManager? Questions;
+
+    /// <summary>
+    /// Where the button named <paramref name="name"/> ("确定按钮", "取消按钮") of the confirmation
+    /// dialog asking <paramref name="question"/> lies: the dialog is as large as its question.
+    /// </summary>
+    public static Vec2 QuestionButton(string question, string name = "确定按钮")
+    {
+        var ui = Layout.Value;
+        Questions!.打开提示(question, () => { });
+        var dialog = ui.Get<Widget>("系统画布/提示对话框");
+        var at = dialog.Descendant<Widget>(name).ScreenRect.Center;
+        dialog.Destroy();
+        return at;
+    }
+
+    /// <summary>
+    /// Where a button of a confirmation dialog lies: a question of a few lines keeps its buttons
+    /// where a one-line question has them (only a very long question moves them).
+    /// </summary>
+    public static Vec2 DialogButton(string name = "确定按钮") => QuestionButton("您确定要退出游戏吗？", name);
 
     public void Click(string path) => ClickAt(CentreOf(path));
 

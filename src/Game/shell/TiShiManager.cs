@@ -9,7 +9,7 @@ namespace Game.Shell;
 public sealed class TiShiManager
 {
     private const float Width = 620, Height = 360;
-    private const float MinWidth = 480, TextTop = 74, MaxTextHeight = 340, ButtonWidth = 180, ButtonHeight = 50, ButtonGap = 24;
+    private const float MinWidth = 480, TextTop = 74, MaxTextHeight = 340, ScreenMargin = 40, ButtonWidth = 180, ButtonHeight = 50, ButtonGap = 24;
 
     private readonly ITextMetrics _metrics;
 
@@ -44,6 +44,8 @@ public sealed class TiShiManager
     /// <summary>
     /// Sizes the window to its question: a short one in a small card with the text centred, a
     /// longer one wrapped in the full width, and one taller than the screen allows scrolled.
+    /// A one-line question sits in the middle of the screen; a longer one grows upwards, so the
+    /// buttons stay where the pointer expects them as long as the card fits.
     /// </summary>
     private void Fit(Widget window, ScrollView area, Label text)
     {
@@ -61,7 +63,10 @@ public sealed class TiShiManager
 
         float buttons = TextTop + textHeight + ButtonGap;
         float height = buttons + ButtonHeight + pad;
-        window.Rect = new Rect((UiRoot.LogicalWidth - width) / 2, (UiRoot.LogicalHeight - height) / 2, width, height);
+        float oneLine = TextTop + line + ButtonGap + ButtonHeight + pad;
+        float bottom = (UiRoot.LogicalHeight + oneLine) / 2;
+        float top = Math.Max(ScreenMargin, bottom - height);
+        window.Rect = new Rect((UiRoot.LogicalWidth - width) / 2, top, width, height);
         window.Child(1).Rect = window.Child(1).Rect with { W = width - 2 * pad };
         window.Child(2).Rect = new Rect(width / 2 - ButtonGap / 2 - ButtonWidth, buttons, ButtonWidth, ButtonHeight);
         window.Child(3).Rect = new Rect(width / 2 + ButtonGap / 2, buttons, ButtonWidth, ButtonHeight);

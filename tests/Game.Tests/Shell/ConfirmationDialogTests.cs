@@ -115,14 +115,36 @@ public sealed class ConfirmationDialogTests : IDisposable
         Assert.Equal(scrolls, area.Range > 0);
         if (!scrolls)
             Assert.Equal(label.PreferredHeight(_game.Ui.Context), area.Rect.H, 1);
-        // Centred, the text above the buttons, everything inside the card and the card on the screen.
-        Assert.Equal((640f, 360f), (w.Center.X, w.Center.Y));
+        // Centred across, the text above the buttons, everything inside the card and the card on the screen.
+        Assert.Equal(640f, w.Center.X);
         Assert.True(text.Bottom <= cancel.Y && cancel.Y == confirm.Y, "the buttons overlap the question");
         Assert.All(new[] { text, cancel, confirm }, r => Assert.True(r.X >= w.X && r.Right <= w.Right && r.Bottom <= w.Bottom, $"{r} is outside the card {w}"));
         Assert.True(w.Y >= 0 && w.Bottom <= UiRoot.LogicalHeight);
         // No more empty card than the margins: the card ends one margin below the buttons.
         Assert.Equal(Game.Shell.UI.Kit.CardPadding, w.Bottom - confirm.Bottom, 1);
         _game.Draw();
+    }
+
+    [Fact]
+    public void A_one_line_question_sits_in_the_middle_and_longer_ones_keep_the_buttons_where_they_were()
+    {
+        Rect ConfirmFor(string question)
+        {
+            TiShiManager.Instance.打开提示(question, () => { });
+            _game.Frame();
+            var dialog = _game.Dialogs()[^1];
+            var at = Confirm(dialog).ScreenRect;
+            _game.ClickWidget(Cancel(dialog));
+            return at;
+        }
+        TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
+        _game.Frame();
+        Assert.Equal(360f, _game.Dialogs()[0].Child(0).ScreenRect.Center.Y, 0.5);
+        _game.ClickWidget(Cancel(_game.Dialogs()[0]));
+
+        var one = ConfirmFor("您确定要退出游戏吗？");
+        Assert.Equal(one, ConfirmFor("第一行\r\n第二行"));
+        Assert.Equal(one, ConfirmFor(string.Join("\r\n", Enumerable.Range(1, 6).Select(i => "第" + i + "行"))));
     }
 
     [Fact]
