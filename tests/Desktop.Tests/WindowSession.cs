@@ -172,6 +172,20 @@ public sealed partial class WindowSession : IDisposable
         Thread.Sleep(250);
     }
 
+    /// <summary>Clicks at <paramref name="p"/> <paramref name="times"/> times as fast as a player can, about eight a second.</summary>
+    public void ClickRepeatedly(Vec2 p, int times)
+    {
+        Xdo("mousemove", "--window", WindowId, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+        for (int i = 0; i < times; i++)
+        {
+            Xdo("mousedown", "1");
+            Thread.Sleep(50);
+            Xdo("mouseup", "1");
+            Thread.Sleep(60);
+        }
+    }
+
     public void Key(string key)
     {
         Xdo("keydown", key);
@@ -266,6 +280,18 @@ public sealed partial class WindowSession : IDisposable
         var m = PixelPattern().Match(text);
         Assert.True(m.Success, "unexpected pixel answer: " + text);
         return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The colours of one column of a screenshot, top to bottom.</summary>
+    public static List<Rgba> Column(string png, int x)
+    {
+        var (code, text) = Run("convert", png, "-crop", $"1x10000+{x}+0", "-depth", "8", "txt:-");
+        Assert.True(code == 0, text);
+        return text.Split('\n').Where(l => !l.StartsWith('#') && l.Contains(':')).Select(l =>
+        {
+            var m = PixelPattern().Match(l[l.IndexOf(':')..]);
+            return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+        }).ToList();
     }
 
     public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>

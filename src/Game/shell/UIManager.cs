@@ -11,6 +11,7 @@ public sealed partial class UIManager
 {
     private readonly GameScene _scene;
     private readonly Platform _platform;
+    private readonly PopupMessage _popups;
 
     public UIManager(GameScene scene)
     {
@@ -18,6 +19,7 @@ public sealed partial class UIManager
         _platform = scene.Platform;
         系统画布 = scene.SystemCanvas;
         弹出提示预制体 = PopupMessage.Template();
+        _popups = new PopupMessage(scene.Ui, _platform.Metrics);
         Instance = this;
     }
 
@@ -55,15 +57,12 @@ public sealed partial class UIManager
         游戏界面版本显示.Text = _platform.App.ProductName + "  版本号:<color=yellow>" + version + "</color>(测试版)";
     }
 
-    /// <summary>Shows <paramref name="txt"/> briefly above everything; several at once all show.</summary>
+    /// <summary>Shows <paramref name="txt"/> briefly above everything; several at once all show, none over another.</summary>
     public void 弹出提示(string txt)
     {
-        int showing = 系统画布.Children.Count(c => c.Name == "弹出提示" && !c.IsDestroyed);
         var popup = 弹出提示预制体.Instantiate(系统画布);
         ((Label)popup.Child(0)).Text = txt;
-        PopupMessage.Fit(popup, _platform.Metrics, showing);
-        _scene.Ui.Play(popup, new PopupMessage.RiseAndFade());
-        popup.Destroy(PopupMessage.Lifetime);
+        _popups.Show(popup);
     }
 
     public void 继续游戏()
@@ -93,13 +92,16 @@ public sealed partial class UIManager
             return;
         }
         var link = _scene.Settings.GroupLink(group);
-        if (link.Length == 0)
+        if (!Engine.App.LinkPolicy.IsOpenable(link, out _))
         {
-            _platform.Log.WriteLine($"no invitation link is configured for group {group}.");
+            _platform.Log.WriteLine(string.IsNullOrWhiteSpace(link)
+                ? $"no invitation link is configured for group {group}."
+                : $"the link of group {group} is not an http or https link and was not opened.");
+            弹出提示("该群暂未开放加入，敬请期待！");
             return;
         }
         if (!_platform.App.OpenLink(link))
-            _platform.Log.WriteLine($"the link of group {group} is not an http or https link and was not opened.");
+            弹出提示("无法打开该群的邀请链接，请稍后再试！");
     }
 
     public void 打开隐私政策()

@@ -77,18 +77,22 @@ public sealed class StartScreenTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("file:///etc/passwd")]
-    public void A_group_without_a_usable_link_opens_nothing(string link)
+    [InlineData("", "no invitation link is configured for group 4")]
+    [InlineData("   ", "no invitation link is configured for group 4")]
+    [InlineData("javascript:alert(1)", "not an http or https link")]
+    [InlineData("file:///etc/passwd", "not an http or https link")]
+    public void A_group_without_a_usable_link_opens_nothing_and_tells_the_player_so(string link, string logged)
     {
-        using var game = new TestGame(settings: new GameSettings { GroupLinks = new List<string> { link, link, link, link, link, link } });
+        var links = Enumerable.Range(1, 6).Select(i => $"https://example.com/group{i}").ToList();
+        links[3] = link;
+        using var game = new TestGame(settings: new GameSettings { GroupLinks = links });
         game.Screen("开始界面").Click("加群按钮");
-        UIManager.Instance.加群群组选择框.Value = 1;
+        UIManager.Instance.加群群组选择框.Value = 4;
         game.Card("加群界面").Click("加群按钮");
         Assert.Empty(game.App.OpenedLinks);
-        Assert.Empty(game.Popups());
-        Assert.Contains("group 1", game.Log.ToString());
+        Assert.Equal(new[] { "该群暂未开放加入，敬请期待！" }, game.Popups());
+        Assert.Contains(logged, game.Log.ToString());
+        Assert.True(UIManager.Instance.加群界面.Shown);
     }
 
     [Fact]
