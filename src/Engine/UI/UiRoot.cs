@@ -34,6 +34,11 @@ public sealed class UiRoot : Widget
     public UiContext Context { get; }
     public ITextMetrics Metrics => Context.Metrics;
 
+    /// <summary>Raised whenever a button in this tree is clicked, before its listeners run (the click sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void OnButtonClicked(Button b) => ButtonClicked?.Invoke(b);
+
     public Widget? Hovered { get; private set; }
     public Widget? Pressed { get; private set; }
     public Widget? Focused { get; private set; }

@@ -27,8 +27,9 @@ public sealed class TiShiManager
     /// <summary>
     /// Shows a new dialog with the question <paramref name="txt"/>; confirming closes it and then
     /// runs <paramref name="action"/> once. Each call makes its own dialog, stacked on the others.
+    /// Returns the dialog, so a caller can tell whether its question is still open.
     /// </summary>
-    public void 打开提示(string txt, Action action)
+    public Panel 打开提示(string txt, Action action)
     {
         var dialog = 提示界面预制体.Instantiate(UIManager.Instance.系统画布);
         dialog.Name = "提示对话框";
@@ -39,6 +40,7 @@ public sealed class TiShiManager
         Fit(window, area, text);
         area.Bar.Value = 1;
         ((Button)window.Child(3)).AddListener(action);
+        return dialog;
     }
 
     /// <summary>
