@@ -1,12 +1,8 @@
-using Engine;
 using Engine.Geometry;
 using Engine.Serialization;
 using Engine.UI;
-using Game;
-using Game.Core;
 using Game.Oilfield;
 using Game.Persistence;
-using Game.Shell;
 using Game.Shell.UI;
 using Xunit.Abstractions;
 using static Desktop.Tests.WindowSession;
@@ -45,12 +41,22 @@ public sealed class OilfieldWindowTests
     }
 
     [Fact]
-    public void A_new_player_is_refused_refining_leases_a_plot_and_starts_its_extraction()
+    public void A_new_player_leases_a_plot_and_starts_its_extraction_and_later_with_every_technology_bought_sees_the_crude_stored()
     {
         var home = Screenshots.NewDataHome();
-        var shots = Screenshots.FolderFor("oilfield-new-player");
+        var shots = Screenshots.FolderFor("oilfield");
         _output.WriteLine("screenshots in " + shots);
-        using var game = new WindowSession(home, shots, _output);
+        var slot = Path.Combine(DataFolder(home), "save_1");
+        using (var game = new WindowSession(home, shots, _output))
+            NewPlayer(game, slot);
+        UpgradeEverything(slot);
+        using (var game = new WindowSession(home, shots, _output))
+            ExtractWithEveryTechnology(game, slot);
+    }
+
+    /// <summary>Founds a company, is refused refining at level 1, leases the first plot it can pay for and starts extracting it.</summary>
+    private static void NewPlayer(WindowSession game, string slot)
+    {
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
         game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         game.Click(Card + "角色创建公司名称输入框");
@@ -62,7 +68,7 @@ public sealed class OilfieldWindowTests
         game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
         game.ClickIn("角色创建界面", "确定按钮");
         game.ClickIn("存档界面", "写档_存档1按钮");
-        var founded = Read(Path.Combine(DataFolder(home), "save_1"));
+        var founded = Read(slot);
         Assert.Equal(10000L, founded.player[0].公司资金);
 
         // Refining needs a company of level 2.
@@ -114,40 +120,24 @@ public sealed class OilfieldWindowTests
     }
 
     /// <summary>
-    /// A company that has bought every technology to its last level, with a small plot of 1400
-    /// gallons and 990 barrels in its one crude warehouse, saved in slot 1 of <paramref name="home"/>.
+    /// The same company later, as the save shows it: every technology bought to its last level,
+    /// a small plot of 1400 gallons leased, and 990 barrels in its one crude warehouse.
     /// </summary>
-    private static void PrepareUpgradedCompany(string home)
+    private static void UpgradeEverything(string slot)
     {
-        var dir = Path.Combine(home, "钻塔纪元");
-        var scene = GameBuilder.Build(Platform.Headless(dir));
-        scene.Loop.Frame();
-        SaveManager.Instance.同意隐私政策();
-        var ui = UIManager.Instance;
-        ui.控制角色创建界面显示();
-        ui.角色创建公司名称输入框.Text = "长城能源";
-        ui.角色创建玩家姓名输入框.Text = "Li";
-        ui.角色创建游戏难度选择框.Value = 1;
-        ui.角色创建进入();
-        var oil = KaicaiManager.Instance;
-        foreach (var t in oil.科技列表)
+        var save = Read(slot);
+        foreach (var t in save.科技列表)
             t.等级 = TechnologyTable.MaxLevel;
-        oil.新增地块(12, 1, 1400, 90);
-        PlayerData.Instance.增加公司原油桶数(990);
-        PlayerData.Instance.设置公司资金(50000);
-        SaveManager.Instance.保存手动存档(1);
+        save.地块列表.Clear();
+        save.地块列表.Add(new 地块属性 { 序号 = 99, 评级 = 1, 油量 = 1400, 有效期 = 90 });
+        save.player[0].已装桶原油 = 990;
+        save.player[0].公司资金 = 50000;
+        using var file = File.Create(slot);
+        NrbfSerializer.Write(file, save);
     }
 
-    [Fact]
-    public void An_upgraded_company_extracts_a_plot_through_every_stage_and_the_crude_lands_in_storage()
+    private static void ExtractWithEveryTechnology(WindowSession game, string slot)
     {
-        var home = Screenshots.NewDataHome();
-        var shots = Screenshots.FolderFor("oilfield-extraction");
-        _output.WriteLine("screenshots in " + shots);
-        PrepareUpgradedCompany(home);
-        var slot = Path.Combine(DataFolder(home), "save_1");
-
-        using var game = new WindowSession(home, shots, _output);
         game.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");
         game.ClickIn("继续游戏界面", "读档_存档1按钮");
         game.Click(Nav + "开采按钮");

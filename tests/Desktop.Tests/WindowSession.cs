@@ -146,9 +146,10 @@ public sealed partial class WindowSession : IDisposable
     /// </summary>
     public static Vec2 QuestionButton(string question, string name = "确定按钮")
     {
-        var ui = Layout.Value;
-        Questions!.打开提示(question, () => { });
-        var dialog = ui.Get<Widget>("系统画布/提示对话框");
+        _ = Layout.Value;
+        // The dialog opens on the canvas of the last game built in this process, which need not be
+        // the layout's (a test may have written a save with a game of its own); its size is the layout's.
+        var dialog = Questions!.打开提示(question, () => { });
         var at = dialog.Descendant<Widget>(name).ScreenRect.Center;
         dialog.Destroy();
         return at;
