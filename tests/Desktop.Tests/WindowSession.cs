@@ -128,17 +128,18 @@ public sealed partial class WindowSession : IDisposable
     /// The same tree as the window's, measured with the same font, so that texts that size their
     /// widgets (the confirmation dialog) give the same rectangles.
     /// </summary>
-    private static UiRoot BuildLayout()
+    private static UiRoot BuildLayout() => BuildHeadless().Ui;
+
+    private static GameScene BuildHeadless()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zt-layout-" + Guid.NewGuid().ToString("N"));
-        var font = Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"));
-        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: new Engine.Text.FontMetrics(font)));
+        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: WindowMetrics.Value));
         scene.Loop.Frame();
-        Questions = Game.Shell.TiShiManager.Instance;
-        return scene.Ui;
+        return scene;
     }
 
-    private static Game.Shell.TiShiManager? Questions;
+    private static readonly Lazy<Engine.Text.FontMetrics> WindowMetrics = new(() =>
+        new Engine.Text.FontMetrics(Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"))));
 
     /// <summary>
     /// Where the button named <paramref name="name"/> ("确定按钮", "取消按钮") of the confirmation
@@ -146,13 +147,10 @@ public sealed partial class WindowSession : IDisposable
     /// </summary>
     public static Vec2 QuestionButton(string question, string name = "确定按钮")
     {
-        _ = Layout.Value;
-        // The dialog opens on the canvas of the last game built in this process, which need not be
-        // the layout's (a test may have written a save with a game of its own); its size is the layout's.
-        var dialog = Questions!.打开提示(question, () => { });
-        var at = dialog.Descendant<Widget>(name).ScreenRect.Center;
-        dialog.Destroy();
-        return at;
+        // A game of its own: the managers' Instance is the game built last, which need not be the layout's.
+        var scene = BuildHeadless();
+        Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
+        return scene.SystemCanvas.Get<Widget>("提示对话框").Descendant<Widget>(name).ScreenRect.Center;
     }
 
     /// <summary>
