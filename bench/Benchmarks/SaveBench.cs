@@ -34,11 +34,16 @@ internal static class SaveBench
             var ours = Ours(graph);
             var reference = Reference(graph);
             Console.WriteLine($"large game save file: {ours.Length} bytes ({ours.Length / 1024.0:F1} KiB); BinaryFormatter's: {reference.Length} bytes");
+            // The first read in a process pays for compiling the decoder and each record type's mapping.
+            var firstRead = Stopwatch.StartNew();
+            NrbfSerializer.Read<SaveData>(new MemoryStream(ours));
+            var firstReadMs = firstRead.Elapsed.TotalMilliseconds;
+            firstRead.Restart();
+            ReadReference(reference);
+            Console.WriteLine($"first load in this process: ours {firstReadMs:F1} ms, BinaryFormatter {firstRead.Elapsed.TotalMilliseconds:F1} ms");
 
-            var write = Cost.Of(200, () => Ours(save.创建存档()));
-            var writeReference = Cost.Of(200, () => Reference(save.创建存档()));
-            var read = Cost.Of(200, () => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)));
-            var readReference = Cost.Of(200, () => ReadReference(reference));
+            var (write, writeReference) = Cost.Compare(400, () => Ours(save.创建存档()), () => Reference(save.创建存档()));
+            var (read, readReference) = Cost.Compare(400, () => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => ReadReference(reference));
             Console.WriteLine($"serialize to memory:   ours {write}, BinaryFormatter {writeReference}; ours/BinaryFormatter: {write.Ratio(writeReference)}");
             Console.WriteLine($"deserialize in memory: ours {read}, BinaryFormatter {readReference}; ours/BinaryFormatter: {read.Ratio(readReference)}");
 
@@ -104,19 +109,47 @@ internal readonly record struct Cost(double Milliseconds, double Bytes)
         for (int i = 0; i < 60 || warm.Elapsed.TotalSeconds < warmUpSeconds; i++)
             action();
         var times = new List<double>();
-        var w = new Stopwatch();
         long allocated = 0;
         for (int i = 0; i < runs; i++)
+            allocated += Once(action, times);
+        return new Cost(Median(times), allocated / (double)runs);
+    }
+
+    /// <summary>
+    /// Measures two actions in alternation, so that a busy machine slows both alike and their ratio stays fair.
+    /// </summary>
+    public static (Cost First, Cost Second) Compare(int runs, Action first, Action second, double warmUpSeconds = 1.5)
+    {
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 60 || warm.Elapsed.TotalSeconds < warmUpSeconds; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            w.Restart();
-            action();
-            w.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(w.Elapsed.TotalMilliseconds);
+            first();
+            second();
         }
+        var times = (new List<double>(), new List<double>());
+        long allocated1 = 0, allocated2 = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            allocated1 += Once(first, times.Item1);
+            allocated2 += Once(second, times.Item2);
+        }
+        return (new Cost(Median(times.Item1), allocated1 / (double)runs), new Cost(Median(times.Item2), allocated2 / (double)runs));
+    }
+
+    private static long Once(Action action, List<double> times)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var w = Stopwatch.StartNew();
+        action();
+        w.Stop();
+        times.Add(w.Elapsed.TotalMilliseconds);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static double Median(List<double> times)
+    {
         times.Sort();
-        return new Cost(times[times.Count / 2], allocated / (double)runs);
+        return times[times.Count / 2];
     }
 
     public string Ratio(Cost other) => $"time {Milliseconds / other.Milliseconds:F2}, allocated {Bytes / other.Bytes:F2}";

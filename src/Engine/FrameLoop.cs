@@ -20,6 +20,15 @@ public sealed class FrameLoop
     public UiRoot Ui { get; }
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Answers the window's close button: true to close now, false when the game has taken the
+    /// request (it asks the player first). Without an answer the window closes.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
+
+    /// <summary>The window's close button was pressed; true when the application should end now.</summary>
+    public bool RequestClose() => CloseRequested?.Invoke() ?? true;
+
     /// <summary>Registers something to run once every frame, after input.</summary>
     public void OnUpdate(Action update) => _updates.Add(update);
 

@@ -1,4 +1,6 @@
+using Engine.Ads;
 using Engine.App;
+using Engine.Audio;
 using Engine.Randomness;
 using Engine.Storage;
 using Engine.Text;
@@ -31,13 +33,19 @@ public sealed class Platform
     /// <summary>Where problems the player need not see are written (stderr in the window).</summary>
     public TextWriter Log { get; }
 
+    /// <summary>Where sounds go: the window's sound device, or a record of what was played.</summary>
+    public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
+
+    /// <summary>The advertising services the host brings; null when it brings none and the game shows its own.</summary>
+    public IAdProvider? Ads { get; init; }
+
     /// <summary>
     /// A platform with no window: a manual clock, the given (or scripted) random draws, a data
     /// directory of the caller's and application services that only record what was asked. Text is
     /// measured with <see cref="FixedTextMetrics"/> unless <paramref name="metrics"/> says otherwise.
     /// </summary>
     public static Platform Headless(string dataDirectory, IRandomSource? random = null, TextWriter? log = null,
-        IAppServices? app = null, ITextMetrics? metrics = null) =>
+        IAppServices? app = null, ITextMetrics? metrics = null, IAdProvider? ads = null) =>
         new(new ManualClock(), random ?? new ScriptedRandom(new SystemRandomSource(1)), new DataDirectory(dataDirectory),
-            app ?? new HeadlessAppServices("Headless", "1.0.0"), metrics ?? new FixedTextMetrics(), log ?? new StringWriter());
+            app ?? new HeadlessAppServices("Headless", "1.0.0"), metrics ?? new FixedTextMetrics(), log ?? new StringWriter()) { Ads = ads };
 }

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Ads;
+using Engine.Audio;
 using Engine.App;
 using Engine.Geometry;
 using Engine.Randomness;
@@ -22,7 +24,8 @@ public sealed class TestGame : IDisposable
     private static readonly FixedTextMetrics Metrics = new(BundledFont.Face.HasGlyph);
     private readonly bool _ownsDirectory;
 
-    public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true)
+    public TestGame(string? dataDirectory = null, GameSettings? settings = null, ScriptedRandom? random = null, bool consented = true,
+        IAdProvider? ads = null)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zt-tests", Guid.NewGuid().ToString("N"));
@@ -36,7 +39,7 @@ public sealed class TestGame : IDisposable
         }
         Random = random ?? new ScriptedRandom(new SystemRandomSource(1));
         Log = new StringWriter();
-        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), Metrics);
+        Platform = Platform.Headless(DataDirectory, Random, Log, new HeadlessAppServices(GameInfo.ProductName, "1.0.0"), Metrics, ads);
         Scene = GameBuilder.Build(Platform, settings);
         Hands = new PlayerHands(Scene);
         Frame();
@@ -51,6 +54,7 @@ public sealed class TestGame : IDisposable
     public UiRoot Ui => Scene.Ui;
     public ManualClock Clock => (ManualClock)Platform.Clock;
     public HeadlessAppServices App => (HeadlessAppServices)Platform.App;
+    public RecordingAudioOutput Audio => (RecordingAudioOutput)Platform.Audio;
 
     /// <summary>A new game on the same data directory, as when the player starts the program again.</summary>
     public TestGame Restart() => new(DataDirectory, Scene.Settings, null, consented: false);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.App;
 using Engine.Randomness;
+using Engine.RaylibHost.Audio;
 using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
 using Engine.RaylibHost.Text;
@@ -54,7 +55,8 @@ public static class RaylibHost
         Raylib.SetTargetFPS(0);
 
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), data, app, metrics, log);
+        var audio = RaylibAudioOutput.Open(log);
+        var platform = new Platform(new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
@@ -66,8 +68,11 @@ public static class RaylibHost
 
         painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), platform.Clock.Now);
         var pace = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        while (!app.QuitRequested)
         {
+            // The close button asks the game first: during a game it answers with its exit question.
+            if (Raylib.WindowShouldClose() && loop.RequestClose())
+                break;
             double frameStart = pace.Elapsed.TotalSeconds;
             var events = input.Poll(painter);
             // Each press switches once; two in one frame end where they began.
@@ -76,6 +81,7 @@ public static class RaylibHost
             if (Raylib.IsWindowResized())
                 KeepMinimumSize();
             loop.Frame(events);
+            audio.Update();
             if (app.QuitRequested)
                 break;
 
@@ -110,6 +116,7 @@ public static class RaylibHost
         // Textures go before the window: they belong to its GL context.
         text.Dispose();
         painter.ReleaseCache();
+        audio.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

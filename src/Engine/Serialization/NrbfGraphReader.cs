@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
@@ -6,9 +7,9 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// Maps decoded records onto the expected classes. The walk is driven by the classes, never by the file: a record
-/// is only looked at where a field of a known type expects one, and its type name must name exactly that type.
+/// is only looked at where a field of a known type expects one, and its type name must give that class's plain name.
 /// So a file cannot make us build a type it names, and cycles or deep nesting are caught by the guards below
-/// rather than by the stack.
+/// rather than by the stack. Each class's values are stored by a method compiled once for it (<see cref="ClassReading"/>).
 /// </summary>
 internal sealed class NrbfGraphReader
 {
@@ -22,38 +23,52 @@ internal sealed class NrbfGraphReader
 
     private readonly NrbfReadLimits _limits;
 
-    // Records already mapped: a shared record becomes one shared object, as it was when written.
-    private readonly Dictionary<SerializationRecord, object> _mapped = new(ReferenceEqualityComparer.Instance);
+    // Records already mapped: a shared record becomes one shared object, as it was when written. A record still
+    // being mapped further up the current path holds Open; meeting it again means the file has a cycle.
+    private readonly Dictionary<SerializationRecord, object> _mapped;
+    private static readonly object Open = new();
 
-    // Records being mapped further up the current path: meeting one again means the file has a cycle.
-    private readonly HashSet<SerializationRecord> _open = new(ReferenceEqualityComparer.Instance);
+    // The type name last found to name a class: the records of a list share one, so most checks stop here.
+    private TypeName? _checkedName;
+    private ClassShape? _checkedShape;
 
     private long _slots;
 
-    private NrbfGraphReader(NrbfReadLimits limits) => _limits = limits;
+    private NrbfGraphReader(NrbfReadLimits limits, int classes)
+    {
+        _limits = limits;
+        // Sized for every class record up front, so it never grows during a read.
+        _mapped = new Dictionary<SerializationRecord, object>(classes, ReferenceEqualityComparer.Instance);
+    }
 
     public static object Read(Stream stream, ClassShape shape, NrbfReadLimits limits)
     {
         var data = Buffered(stream, limits.MaxInputBytes);
-        // The decoder caps neither the records it builds nor their size; count them first, at almost no cost.
-        NrbfScanner.Check(data, limits);
         SerializationRecord root;
+        int classes;
         try
         {
+            // The decoder caps neither the records it builds nor their size; count them first, at almost no cost.
+            classes = NrbfScanner.Check(data, limits);
             root = NrbfDecoder.Decode(new MemoryStream(data.Array!, data.Offset, data.Count, writable: false), DecoderOptions);
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is not NrbfFormatException)
         {
             // The decoder reports bad input with many exception types (end of stream, invalid format, unsupported
             // record, bad UTF-8, ...); to the caller they all mean the same thing.
             throw new NrbfFormatException($"Not a readable save file: {ex.Message}", ex);
+        }
+        finally
+        {
+            // The decoded records keep nothing of the bytes.
+            ArrayPool<byte>.Shared.Return(data.Array!);
         }
         if (root is not ClassRecord rootRecord)
             throw new NrbfFormatException($"The root record is a {root.RecordType}, not a {shape.TypeName}.");
 
         try
         {
-            return new NrbfGraphReader(limits).ReadClass(rootRecord, shape, depth: 0);
+            return new NrbfGraphReader(limits, classes).ReadClass(rootRecord, shape, depth: 0);
         }
         catch (Exception ex) when (ex is not NrbfFormatException)
         {
@@ -62,11 +77,13 @@ internal sealed class NrbfGraphReader
     }
 
     /// <summary>
-    /// The rest of the stream in memory, refused when longer than the limit before more than the limit is read:
-    /// the scan and the decoder both need the whole of it, and a save file is small.
+    /// The rest of the stream in a pooled buffer, refused when longer than the limit before more than the limit is
+    /// read: the scan and the decoder both need the whole of it, and a save file is small.
     /// </summary>
     private static ArraySegment<byte> Buffered(Stream stream, long maxBytes)
     {
+        var pool = ArrayPool<byte>.Shared;
+        byte[]? buffer = null;
         try
         {
             if (stream.CanSeek)
@@ -74,70 +91,107 @@ internal sealed class NrbfGraphReader
                 var remaining = stream.Length - stream.Position;
                 if (remaining > maxBytes)
                     throw new NrbfFormatException($"The file is {remaining} bytes long; save files may be at most {maxBytes} bytes.");
-                var bytes = new byte[remaining];
-                stream.ReadExactly(bytes);
-                return bytes;
+                buffer = pool.Rent((int)remaining);
+                stream.ReadExactly(buffer, 0, (int)remaining);
+                return new ArraySegment<byte>(buffer, 0, (int)remaining);
             }
-            var copy = new MemoryStream();
-            var buffer = new byte[81920];
+            buffer = pool.Rent(81920);
+            var length = 0;
             int read;
-            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            while ((read = stream.Read(buffer, length, buffer.Length - length)) > 0)
             {
-                if (copy.Length + read > maxBytes)
+                length += read;
+                if (length > maxBytes)
                     throw new NrbfFormatException($"The file is longer than {maxBytes} bytes, the most a save file may be.");
-                copy.Write(buffer, 0, read);
+                if (length == buffer.Length)
+                {
+                    var larger = pool.Rent(2 * buffer.Length);
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    pool.Return(buffer);
+                    buffer = larger;
+                }
             }
-            return new ArraySegment<byte>(copy.GetBuffer(), 0, (int)copy.Length);
+            return new ArraySegment<byte>(buffer, 0, length);
         }
-        catch (Exception ex) when (ex is not NrbfFormatException)
+        catch (Exception ex)
         {
+            if (buffer is not null)
+                pool.Return(buffer);
+            if (ex is NrbfFormatException)
+                throw;
             throw new NrbfFormatException($"The save file could not be read: {ex.Message}", ex);
         }
     }
 
     private object ReadClass(ClassRecord record, ClassShape shape, int depth)
     {
-        if (!TypeNames.Names(record.TypeName, shape.Type))
-            throw new NrbfFormatException($"Expected a {shape.TypeName} record but found {record.TypeName.AssemblyQualifiedName}.");
+        var name = record.TypeName;
+        if (!ReferenceEquals(name, _checkedName) || shape != _checkedShape)
+        {
+            if (!TypeNames.Names(name, shape.Type))
+                throw new NrbfFormatException($"Expected a {shape.TypeName} record but found {name.AssemblyQualifiedName}.");
+            (_checkedName, _checkedShape) = (name, shape);
+        }
         if (Enter(record, shape.TypeName, depth) is { } shared)
             return shared;
 
-        var value = shape.CreateInstance();
-        foreach (var member in shape.Members)
-        {
-            if (!record.HasMember(member.Name))
-                throw new NrbfFormatException($"The {shape.TypeName} record has no member '{member.Name}'.");
-            member.Field.SetValue(value, ReadMember(record, shape, member, depth));
-        }
-        return Leave(record, value);
-    }
-
-    private object? ReadMember(ClassRecord record, ClassShape owner, MemberShape member, int depth)
-    {
-        var name = member.Name;
+        var reading = shape.Reading;
+        object value;
         try
         {
             // The typed getters are exact: an Int16 or a string stored where an int is declared is refused, not converted.
-            return member.Kind switch
-            {
-                MemberKind.Boolean => record.GetBoolean(name),
-                MemberKind.Byte => record.GetByte(name),
-                MemberKind.Int16 => record.GetInt16(name),
-                MemberKind.Int32 => record.GetInt32(name),
-                MemberKind.Int64 => record.GetInt64(name),
-                MemberKind.Single => record.GetSingle(name),
-                MemberKind.Double => record.GetDouble(name),
-                MemberKind.String => record.GetString(name),
-                MemberKind.Class => record.GetClassRecord(name) is { } nested ? ReadClass(nested, member.Class!, depth + 1) : null,
-                MemberKind.List => record.GetClassRecord(name) is { } list ? ReadList(list, member.List!, depth + 1) : null,
-                _ => throw new InvalidOperationException($"Unknown member kind {member.Kind}."),
-            };
+            value = reading.CreateAndReadScalars(record);
         }
-        catch (Exception ex) when (ex is InvalidOperationException or InvalidCastException or KeyNotFoundException)
+        catch (Exception ex) when (IsGetterError(ex))
         {
-            throw new NrbfFormatException($"{owner.TypeName}.{name} does not hold a value of type {Describe(member)} in the file.", ex);
+            throw ScalarError(record, shape, ex);
         }
+        foreach (var member in reading.Nested)
+            member.Field.SetValue(value, ReadNested(record, shape, member, depth));
+        return Leave(record, value);
     }
+
+    private object? ReadNested(ClassRecord record, ClassShape owner, MemberShape member, int depth)
+    {
+        ClassRecord? nested;
+        try
+        {
+            nested = record.GetClassRecord(member.Name);
+        }
+        catch (Exception ex) when (IsGetterError(ex))
+        {
+            throw MemberError(record, owner, member, ex);
+        }
+        if (nested is null)
+            return null;
+        return member.Kind == MemberKind.Class ? ReadClass(nested, member.Class!, depth + 1) : ReadList(nested, member.List!, depth + 1);
+    }
+
+    private static bool IsGetterError(Exception ex) => ex is InvalidOperationException or InvalidCastException or KeyNotFoundException;
+
+    /// <summary>Finds which scalar member made the compiled read fail, to say so; only runs on a refused file.</summary>
+    private static NrbfFormatException ScalarError(ClassRecord record, ClassShape shape, Exception first)
+    {
+        foreach (var member in shape.Members)
+        {
+            if (member.Kind is MemberKind.Class or MemberKind.List)
+                continue;
+            try
+            {
+                ClassReading.Getter(member.Kind).Invoke(record, [member.Name]);
+            }
+            catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException is { } inner && IsGetterError(inner))
+            {
+                return MemberError(record, shape, member, inner);
+            }
+        }
+        return new NrbfFormatException($"The {shape.TypeName} record cannot be read: {first.Message}", first);
+    }
+
+    private static NrbfFormatException MemberError(ClassRecord record, ClassShape owner, MemberShape member, Exception ex) =>
+        record.HasMember(member.Name)
+            ? new NrbfFormatException($"{owner.TypeName}.{member.Name} does not hold a value of type {Describe(member)} in the file.", ex)
+            : new NrbfFormatException($"The {owner.TypeName} record has no member '{member.Name}'.", ex);
 
     private static string Describe(MemberShape member) => member.Kind switch
     {
@@ -205,20 +259,21 @@ internal sealed class NrbfGraphReader
     /// <summary>Returns the object already made for a shared record, or marks the record open on the current path.</summary>
     private object? Enter(SerializationRecord record, string typeName, int depth)
     {
-        if (_open.Contains(record))
-            throw new NrbfFormatException($"A {typeName} record contains itself (a reference cycle).");
-        if (_mapped.TryGetValue(record, out var shared))
-            return shared;
+        if (_mapped.TryGetValue(record, out var seen))
+        {
+            if (ReferenceEquals(seen, Open))
+                throw new NrbfFormatException($"A {typeName} record contains itself (a reference cycle).");
+            return seen;
+        }
         if (depth > _limits.MaxDepth)
             throw new NrbfFormatException($"Records are nested deeper than {_limits.MaxDepth} levels.");
-        _open.Add(record);
+        _mapped.Add(record, Open);
         return null;
     }
 
     private T Leave<T>(SerializationRecord record, T value) where T : notnull
     {
-        _open.Remove(record);
-        _mapped.Add(record, value);
+        _mapped[record] = value;
         return value;
     }
 }

@@ -25,6 +25,7 @@ internal sealed class NrbfScanner
     private readonly List<Pending> _open = [];
 
     private long _records;
+    private int _classes;
     private long _members;
     private long _slots;
 
@@ -36,9 +37,17 @@ internal sealed class NrbfScanner
         _limits = limits;
     }
 
-    /// <summary>Refuses, with the reason, input whose records exceed the limits or cannot be delimited.</summary>
+    /// <summary>
+    /// Refuses, with the reason, input whose records exceed the limits or cannot be delimited; returns how many
+    /// class records (lists included) it holds.
+    /// </summary>
     /// <exception cref="NrbfFormatException">The input is over a limit, malformed, truncated or has bytes after its end.</exception>
-    public static void Check(ArraySegment<byte> data, NrbfReadLimits limits) => new NrbfScanner(data, limits).Walk();
+    public static int Check(ArraySegment<byte> data, NrbfReadLimits limits)
+    {
+        var scanner = new NrbfScanner(data, limits);
+        scanner.Walk();
+        return scanner._classes;
+    }
 
     private void Walk()
     {
@@ -59,41 +68,44 @@ internal sealed class NrbfScanner
                 continue;
             }
 
-            // Children are pushed above their parent, so the parent's entry stays at this index while they are read.
+            // Read on in the innermost open record until it ends or one of its values opens a record of its own,
+            // which is read first. Children are pushed above their parent, so the parent's entry keeps its index.
             var index = _open.Count - 1;
-            var top = _open[index];
-            if (top.Layout is { } layout)
+            var open = _open[index];
+            var next = open.Next;
+            if (open.Layout is { } layout)
             {
-                if (top.Next == layout.Length / 2)
+                var count = layout.Length / 2;
+                while (next < count && _open.Count == index + 1)
                 {
-                    _open.RemoveAt(index);
-                    continue;
+                    var binaryType = layout[2 * next];
+                    var primitiveType = layout[2 * next + 1];
+                    next++;
+                    if (binaryType == (byte)BinaryTypeTag.Primitive)
+                        Primitive(primitiveType);
+                    else
+                        Record(inArray: false);
                 }
-                _open[index] = top with { Next = top.Next + 1 };
-                Value(layout[2 * top.Next], layout[2 * top.Next + 1]);
+                Resume(index, open with { Next = next }, done: next == count);
             }
             else
             {
-                if (top.Next == 0)
-                {
-                    _open.RemoveAt(index);
-                    continue;
-                }
-                var used = Record(inArray: true, remaining: top.Next);
-                _open[index] = _open[index] with { Next = top.Next - used };
+                while (next > 0 && _open.Count == index + 1)
+                    next -= Record(inArray: true, remaining: next);
+                Resume(index, open with { Next = next }, done: next == 0);
             }
         }
         if (_at != _end)
             throw new NrbfFormatException($"Unexpected {_end - _at} bytes after the end of the save data.");
     }
 
-    /// <summary>Reads one member value of the given binary type: bare bytes for a primitive, otherwise a record.</summary>
-    private void Value(byte binaryType, byte primitiveType)
+    /// <summary>Closes a finished record, unless a child it opened is still to be read, or keeps its place.</summary>
+    private void Resume(int index, Pending open, bool done)
     {
-        if (binaryType == (byte)BinaryTypeTag.Primitive)
-            Primitive(primitiveType);
+        if (done && _open.Count == index + 1)
+            _open.RemoveAt(index);
         else
-            Record(inArray: false);
+            _open[index] = open;
     }
 
     /// <summary>
@@ -247,7 +259,11 @@ internal sealed class NrbfScanner
         return length;
     }
 
-    private void Open(byte[] layout) => Push(new Pending(layout, 0));
+    private void Open(byte[] layout)
+    {
+        _classes++;
+        Push(new Pending(layout, 0));
+    }
 
     private void OpenArray(int length) => Push(new Pending(null, length));
 

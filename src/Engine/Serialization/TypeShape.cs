@@ -60,8 +60,12 @@ internal sealed class ListShape
     /// <summary>Full name written for the List record.</summary>
     public string TypeName { get; }
 
+    private Func<int, IList>? _create;
+
     /// <summary>Creates an empty list with the given capacity, so a read list keeps the capacity it was saved with.</summary>
-    public IList Create(int capacity) => (IList)Activator.CreateInstance(ListType, capacity)!;
+    public IList Create(int capacity) => (_create ?? throw new InvalidOperationException($"{TypeName} was not prepared for reading."))(capacity);
+
+    public void PrepareReading() => _create ??= ClassReading.ListConstructor(ElementType);
 }
 
 /// <summary>
@@ -72,7 +76,10 @@ internal sealed class ClassShape
 {
     private static readonly ConcurrentDictionary<Type, ClassShape> Cache = new();
 
-    private ConstructorInfo? _constructor;
+    private ClassReading? _reading;
+
+    // Set once this class and everything reachable from it have their mappings compiled.
+    private volatile bool _readable;
 
     private ClassShape(Type type)
     {
@@ -131,20 +138,30 @@ internal sealed class ClassShape
         }
     }
 
-    /// <summary>Creates an instance for reading; plain classes need a public parameterless constructor.</summary>
-    public object CreateInstance()
-    {
-        if (_constructor is null)
-            CheckReadable();
-        return _constructor!.Invoke(null);
-    }
+    private Action<object, NrbfGraphWriter>? _writing;
 
-    /// <summary>Checks that this type and every class reachable from it can be constructed for reading.</summary>
+    /// <summary>Writes an object's member values in order, compiled the first time it is needed.</summary>
+    public Action<object, NrbfGraphWriter> Writing => _writing ??= ClassWriting.For(this);
+
+    /// <summary>The compiled mapping of this class's records; set for every reachable class by <see cref="CheckReadable"/>.</summary>
+    public ClassReading Reading => _reading ?? throw new InvalidOperationException($"{TypeName} was not prepared for reading.");
+
+    /// <summary>
+    /// Checks that this type and every class reachable from it can be constructed for reading, and compiles their
+    /// mappings the first time.
+    /// </summary>
+    /// <exception cref="NotSupportedException">A reachable class has no public parameterless constructor.</exception>
     public void CheckReadable()
     {
+        if (_readable)
+            return;
         foreach (var shape in Reachable())
-            shape._constructor ??= shape.Type.GetConstructor(Type.EmptyTypes)
-                ?? throw new NotSupportedException($"{shape.TypeName} has no public parameterless constructor, so it cannot be read.");
+        {
+            shape._reading ??= ClassReading.For(shape);
+            foreach (var member in shape.Members)
+                member.List?.PrepareReading();
+        }
+        _readable = true;
     }
 
     private static ClassShape Build(Type type, Dictionary<Type, ClassShape> building)

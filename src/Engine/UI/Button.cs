@@ -72,6 +72,8 @@ public class Button : Widget
     {
         if (!_interactable || !ShownInHierarchy)
             return false;
+        // Told before the listeners run: one of them may take the button out of the tree.
+        Root?.OnButtonClicked(this);
         foreach (var l in _listeners.ToArray())
             l();
         return true;

@@ -34,6 +34,11 @@ public sealed class UiRoot : Widget
     public UiContext Context { get; }
     public ITextMetrics Metrics => Context.Metrics;
 
+    /// <summary>Raised whenever a button in this tree is clicked, before its listeners run (the click sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void OnButtonClicked(Button b) => ButtonClicked?.Invoke(b);
+
     public Widget? Hovered { get; private set; }
     public Widget? Pressed { get; private set; }
     public Widget? Focused { get; private set; }
@@ -251,6 +256,12 @@ public sealed class UiRoot : Widget
     {
         if (Focused is { } f && AcceptsKeyboard(f) && f.OnKey(key))
             return;
+        // Tab with no field focused starts at the first field of the card on top.
+        if (key.Key == Key.Tab && Focused is null && InputField.Neighbour(TopModal() ?? this, key.Shift ? -1 : 1) is { } first)
+        {
+            Focus(first);
+            return;
+        }
         foreach (var o in _overlays.ToList())
             if (o.OnKey(key))
                 return;

@@ -9,4 +9,13 @@ public sealed class CoreSubsystem : ISubsystem
         _ = new PlayerManager(scene);
         _ = new TimeManager(scene);
     }
+
+    public void Build(GameScene scene)
+    {
+        var player = PlayerManager.Instance;
+        player.游戏礼包界面 = scene.Panels.Add(LifecyclePanels.BuildGiftPack(player));
+        player.广告福利界面 = scene.Panels.Add(LifecyclePanels.BuildOffer(player));
+        // Last of the three, so a bankruptcy on the day an offer opens is what the player sees first.
+        player.公司倒闭界面 = scene.Panels.Add(LifecyclePanels.BuildBankruptcy(player));
+    }
 }

@@ -104,7 +104,7 @@ public sealed class PlayerData
     public void 初始化全部数据()
     {
         初始化数据();
-        Ads.RewardManager.Instance.推送次数 = Ads.RewardManager.PushesPerGame;
+        Ads.RewardManager.Instance.初始化数据();
         Achievements.ChengjiuManager.Instance.初始化数据();
         TimeManager.Instance.初始化数据();
         Oilfield.KaicaiManager.Instance.初始化数据();

@@ -25,6 +25,14 @@ public sealed partial class SaveManager
 
     public void 游戏中存档()
     {
+        // Until a slot is chosen or loaded the current slot is 0, whose file no slot shows:
+        // the player picks a slot instead of saving where the game could never be loaded.
+        if (操作档号 == 0)
+        {
+            刷新全部存档状态();
+            存档界面.Show();
+            return;
+        }
         // Success is only reported when the file is really on disk.
         if (写入存档(操作档号))
             UIManager.Instance.弹出提示("存档保存成功！");
@@ -121,6 +129,8 @@ public sealed partial class SaveManager
         设置游戏数据(save);
         TimeManager.Instance.开启计时();
         ui.弹出提示("存档读取成功！");
+        if (!PlayerData.Instance.获取公司存在状态())
+            PlayerManager.Instance.打开死亡界面();
     }
 
     /// <summary>

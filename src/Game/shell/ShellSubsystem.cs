@@ -21,8 +21,16 @@ public sealed class ShellSubsystem : ISubsystem
         ui.继续游戏界面 = scene.Panels.Add(ShellPanels.BuildContinue(ui, save));
         ui.关于游戏界面 = scene.Panels.Add(ShellPanels.BuildAbout(ui));
         ui.加群界面 = scene.Panels.Add(ShellPanels.BuildJoinGroup(ui));
+        var system = XitongManager.Instance;
+        system.系统界面 = scene.Panels.Add(SystemPanel.Build(system));
+        MainScreen.AddNavButton(ui.游戏主界面, "系统按钮", "系统设置", system.控制系统界面显示);
         scene.Loop.OnUpdate(ui.每帧刷新);
+        scene.Loop.CloseRequested = ui.窗口关闭请求;
     }
 
-    public void Start(GameScene scene) => UIManager.Instance.启动();
+    public void Start(GameScene scene)
+    {
+        UIManager.Instance.启动();
+        XitongManager.Instance.启动();
+    }
 }

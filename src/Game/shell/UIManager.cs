@@ -121,7 +121,22 @@ public sealed partial class UIManager
             Persistence.SaveManager.Instance.删除隐私政策状态();
     }
 
-    public void 退出游戏() => TiShiManager.Instance.打开提示("您确定要退出游戏吗？", 退出游戏逻辑);
+    public void 退出游戏() => _exitQuestion = TiShiManager.Instance.打开提示("您确定要退出游戏吗？", 退出游戏逻辑);
+
+    private Widget? _exitQuestion;
+
+    /// <summary>
+    /// The window's close button. During a game it asks the exit question first (once, however
+    /// often the button is pressed); elsewhere the window closes at once.
+    /// </summary>
+    public bool 窗口关闭请求()
+    {
+        if (!游戏主界面.Shown)
+            return true;
+        if (_exitQuestion is not { IsDestroyed: false })
+            退出游戏();
+        return false;
+    }
 
     public void 退出游戏逻辑() => _platform.App.Quit();
 }

@@ -115,4 +115,34 @@ public sealed class FrameLoopTests
         Assert.Equal(2, painter.TextsDrawn.Count(t => t == "请选择"));
         Assert.Equal(1, painter.TextsDrawn.Count(t => t == "山东"));
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_window_closes_unless_the_game_answers_that_it_took_the_request(bool? answer, bool closes)
+    {
+        int asked = 0;
+        if (answer is { } a)
+            _loop.CloseRequested = () =>
+            {
+                asked++;
+                return a;
+            };
+        Assert.Equal(closes, _loop.RequestClose());
+        Assert.Equal(answer is null ? 0 : 1, asked);
+    }
+
+    [Fact]
+    public void A_button_click_is_announced_before_its_listeners_run_and_a_click_that_does_nothing_is_not()
+    {
+        var order = new List<string>();
+        var button = _loop.Ui.Add(new Button("B", new Rect(0, 0, 100, 40)));
+        button.AddListener(() => order.Add("listener"));
+        _loop.Ui.ButtonClicked += b => order.Add("clicked " + b.Name);
+        button.Click();
+        button.Interactable = false;
+        button.Click();
+        Assert.Equal(new[] { "clicked B", "listener" }, order);
+    }
 }

@@ -131,6 +131,21 @@ public class HostileFileTests(ITestOutputHelper output)
         Assert.Contains(reason, Assert.IsType<NrbfFormatException>(refused.InnerException).Message);
     }
 
+    public static TheoryData<string, byte[], string> MemberFaults => new()
+    {
+        { "missing member", new HolderFile { OmitCount = true }.Build(), "The Holder record has no member 'count'." },
+        { "Int16 where an int is expected", new HolderFile { CountAs = "short" }.Build(), "Holder.count does not hold a value of type Int32" },
+        { "string where an int is expected", new HolderFile { CountAs = "string" }.Build(), "Holder.count does not hold a value of type Int32" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MemberFaults))]
+    public void ARefusedRecordNamesTheMemberAtFault(string what, byte[] file, string reason)
+    {
+        var refused = Assert.Throws<NrbfFormatException>(() => NrbfSerializer.Read<Holder>(new MemoryStream(file)));
+        Assert.True(refused.Message.Contains(reason), $"{what}: {refused.Message}");
+    }
+
     [Fact]
     public void TheCostlyShapesAreValidFilesWhenSmall()
     {

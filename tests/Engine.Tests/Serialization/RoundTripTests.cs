@@ -92,6 +92,13 @@ public class RoundTripTests
         AssertSameBytes(file, Ours(read));
     }
 
+    [Fact]
+    public void ARecordClassThatIsNotPublicReadsBack()
+    {
+        var read = NrbfSerializer.Read<InternalRecord>(new MemoryStream(Ours(new InternalRecord { level = 7, name = "内部" })));
+        Assert.Equal((7, "内部"), (read.level, read.name));
+    }
+
     private static SaveRoot RoundTrip(SaveRoot root)
     {
         using var stream = new MemoryStream();
@@ -115,4 +122,10 @@ internal sealed class ForwardOnlyStream(byte[] bytes) : Stream
     public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
     public override void SetLength(long value) => throw new NotSupportedException();
     public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+}
+
+internal sealed class InternalRecord
+{
+    public int level;
+    public string? name;
 }

@@ -47,6 +47,8 @@ public sealed class CalendarTests : IDisposable
     [Fact]
     public void A_whole_year_has_365_days_and_no_29_february()
     {
+        // No free-funds offer opens on the 15ths to hold the calendar.
+        Game.Ads.RewardManager.Instance.推送次数 = 0;
         SetDate(2016, 1, 1);
         var seen = new HashSet<(int, int)>();
         for (int i = 0; i < 365; i++)
@@ -80,7 +82,11 @@ public sealed class CalendarTests : IDisposable
         Assert.Equal((2015, 1, 2), Today());
     }
 
-    public static TheoryData<string> PausingPanels => new() { "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "公司界面", "市场界面", "加群界面", "储油界面", "油站界面" };
+    public static TheoryData<string> PausingPanels => new()
+    {
+        "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "公司界面", "市场界面", "系统界面", "加群界面", "储油界面",
+        "游戏礼包界面", "公司倒闭界面", "广告福利界面", "油站界面",
+    };
 
     [Theory]
     [MemberData(nameof(PausingPanels))]

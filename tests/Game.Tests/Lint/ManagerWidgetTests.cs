@@ -13,8 +13,6 @@ public sealed class ManagerWidgetTests
     private static readonly HashSet<string> NotBuiltYet = new()
     {
         "开采界面", "炼油界面",
-        "系统界面",
-        "游戏礼包界面", "公司倒闭界面", "广告福利界面",
     };
 
     private static IEnumerable<(Type Manager, object Instance)> Managers() =>

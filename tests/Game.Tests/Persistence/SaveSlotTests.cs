@@ -131,6 +131,23 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void Each_slot_row_shows_its_name_status_and_content_on_one_line_centred_in_the_row_and_the_card_fits_the_rows()
+    {
+        _game.Frame();
+        var card = _game.Card("存档界面");
+        foreach (var slot in new[] { 1, 2, 3, 4 })
+        {
+            var row = card.Get<Button>("写档_存档" + slot + "按钮");
+            var cells = new[] { row.Get<Label>("档位"), card.Get<Label>("写档_存档" + slot), row.Get<Label>("详情") };
+            Assert.All(cells, c => Assert.Equal((row.ScreenRect.Center.Y, Engine.UI.Align.Center), (c.ScreenRect.Center.Y, c.VAlign)));
+        }
+        Assert.Equal("无存档", Save.写档_存档1.Text);
+        // The card ends one margin below the last row: no empty band.
+        var last = card.Get<Button>("写档_存档4按钮").ScreenRect;
+        Assert.Equal(Game.Shell.UI.Kit.CardPadding, card.Get<Panel>("卡片").ScreenRect.Bottom - last.Bottom, 1);
+    }
+
+    [Fact]
     public void Loading_an_empty_slot_says_so_and_still_makes_it_the_current_slot()
     {
         OpenContinueScreen();
@@ -141,15 +158,37 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void An_in_game_save_before_any_slot_was_chosen_writes_slot_0_which_no_label_shows()
+    public void An_in_game_save_before_any_slot_was_chosen_opens_the_save_panel_and_the_chosen_slot_is_saved_to_from_then_on()
     {
         _game.Card("存档界面").Click("关闭按钮");
+        File.WriteAllBytes(_game.ConfigFile("save_4"), new byte[] { 1 });
+        _game.Screen("游戏主界面").Click("存档按钮");
+        Assert.Empty(_game.Popups());
+        Assert.True(Save.存档界面.Shown);
+        Assert.False(File.Exists(_game.ConfigFile("save_0")));
+        // The panel it opens shows the slots as they are now.
+        Assert.Equal("已有存档", Save.写档_存档4.Text);
+
+        _game.Card("存档界面").Click("写档_存档2按钮");
+        PlayerData.Instance.增加公司资金(1);
         _game.Screen("游戏主界面").Click("存档按钮");
         Assert.Equal(new[] { "存档保存成功！" }, _game.Popups());
-        Assert.True(File.Exists(_game.ConfigFile("save_0")));
-        Save.刷新全部存档状态();
-        Assert.All(new[] { Save.写档_存档1, Save.写档_存档2, Save.写档_存档3, Save.写档_存档4, Save.读档_存档1, Save.读档_存档2, Save.读档_存档3, Save.读档_存档4 },
-            l => Assert.Equal("无存档", l.Text));
+        Assert.False(Save.存档界面.Shown);
+        Assert.Equal(10001, ReadFile(_game.ConfigFile("save_2")).player[0].公司资金);
+        Assert.False(File.Exists(_game.ConfigFile("save_0")));
+    }
+
+    [Fact]
+    public void A_slot_loaded_in_this_run_is_saved_to_without_asking()
+    {
+        _game.Card("存档界面").Click("写档_存档3按钮");
+        OpenContinueScreen();
+        _game.Card("继续游戏界面").Click("读档_存档3按钮");
+        _game.Frame();
+        PlayerData.Instance.增加公司资金(7);
+        _game.Screen("游戏主界面").Click("存档按钮");
+        Assert.False(Save.存档界面.Shown);
+        Assert.Equal(10007, ReadFile(_game.ConfigFile("save_3")).player[0].公司资金);
     }
 
     [Fact]
