@@ -43,16 +43,6 @@ public sealed class BankOrdersAchievementsWindowTests
         SaveManager.Instance.保存手动存档(1);
     }
 
-    /// <summary>Where a confirmation dialog's buttons are: every dialog opens at the same place.</summary>
-    private static Vec2 DialogButton(int child)
-    {
-        var scene = GameBuilder.Build(Platform.Headless(Path.Combine(Path.GetTempPath(), "zt-dialog-" + Guid.NewGuid().ToString("N"))));
-        TiShiManager.Instance.打开提示("?", () => { });
-        scene.Loop.Frame();
-        var dialog = scene.SystemCanvas.Children.Single(c => c.Name == "提示对话框");
-        return dialog.Child(0).Child(child).ScreenRect.Center;
-    }
-
     /// <summary>A point on the first row of a list, right of its text, to tell by its colour whether a row is there.</summary>
     private static Vec2 FirstRow(string card, string list) =>
         new(RectIn(card, list).Right - 12, RectIn(card, list).Y + 26);
@@ -64,7 +54,7 @@ public sealed class BankOrdersAchievementsWindowTests
         var shots = Screenshots.FolderFor("bank-orders-achievements");
         _output.WriteLine("screenshots in " + shots);
         WriteLevel3Save(home);
-        var confirm = DialogButton(3);
+        var confirm = DialogButton();
         var depositRow = FirstRow("银行界面", "银行列表父物体");
         var orderRow = FirstRow("订单界面", "订单列表父物体");
 

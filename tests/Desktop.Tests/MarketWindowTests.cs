@@ -19,7 +19,7 @@ public sealed class MarketWindowTests
     public MarketWindowTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>The confirm button of a confirmation dialog, which opens centred, 620 by 360.</summary>
-    private static readonly Vec2 DialogConfirm = new(UiRoot.LogicalWidth / 2 + 12 + 90, (UiRoot.LogicalHeight - 360) / 2 + 360 - 28 - 25);
+    private static readonly Vec2 DialogConfirm = DialogButton();
 
     /// <summary>A level-5 company in March 2015 with oil in store, as a save the player made.</summary>
     private static SaveData LevelFiveCompany()

@@ -57,8 +57,7 @@ public sealed class StartScreenWindowTests
             game.Click("屏幕层/开始界面/按钮栏/退出游戏按钮");
             game.Shot("exit-dialog");
             Assert.False(game.HasExited);
-            var confirm = new Engine.Geometry.Vec2(640 + 12 + 90, 360 + 180 - 28 - 25);
-            game.ClickAt(confirm);
+            game.ClickAt(QuestionButton("您确定要退出游戏吗？"));
             Assert.True(game.WaitForExit(5000), "the game did not end after confirming the exit");
         }
     }

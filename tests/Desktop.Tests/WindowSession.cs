@@ -114,6 +114,10 @@ public sealed partial class WindowSession : IDisposable
 
     public static Vec2 CentreIn(string card, string name) => RectIn(card, name).Center;
 
+    /// <summary>Where entry <paramref name="index"/> of a card's drop-down list is drawn while the list is open.</summary>
+    public static Vec2 EntryIn(string card, string dropdown, int index) =>
+        Layout.Value.Get<Widget>("面板层/" + card).Descendant<Dropdown>(dropdown).EntryRect(index).Center;
+
     /// <summary>A point of a list row where no text is drawn, to tell by its colour whether the row is on screen.</summary>
     public static Vec2 RowBackground(string card, string row)
     {
@@ -123,13 +127,41 @@ public sealed partial class WindowSession : IDisposable
 
     public void ClickIn(string card, string name) => ClickAt(CentreIn(card, name));
 
+    /// <summary>
+    /// The same tree as the window's, measured with the same font, so that texts that size their
+    /// widgets (the confirmation dialog) give the same rectangles.
+    /// </summary>
     private static UiRoot BuildLayout()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zt-layout-" + Guid.NewGuid().ToString("N"));
-        var scene = GameBuilder.Build(Platform.Headless(dir));
+        var font = Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"));
+        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: new Engine.Text.FontMetrics(font)));
         scene.Loop.Frame();
+        Questions = Game.Shell.TiShiManager.Instance;
         return scene.Ui;
     }
+
+    private static Game.Shell.TiShiManager? Questions;
+
+    /// <summary>
+    /// Where the button named <paramref name="name"/> ("确定按钮", "取消按钮") of the confirmation
+    /// dialog asking <paramref name="question"/> lies: the dialog is as large as its question.
+    /// </summary>
+    public static Vec2 QuestionButton(string question, string name = "确定按钮")
+    {
+        var ui = Layout.Value;
+        Questions!.打开提示(question, () => { });
+        var dialog = ui.Get<Widget>("系统画布/提示对话框");
+        var at = dialog.Descendant<Widget>(name).ScreenRect.Center;
+        dialog.Destroy();
+        return at;
+    }
+
+    /// <summary>
+    /// Where a button of a confirmation dialog lies: a question of a few lines keeps its buttons
+    /// where a one-line question has them (only a very long question moves them).
+    /// </summary>
+    public static Vec2 DialogButton(string name = "确定按钮") => QuestionButton("您确定要退出游戏吗？", name);
 
     public void Click(string path) => ClickAt(CentreOf(path));
 

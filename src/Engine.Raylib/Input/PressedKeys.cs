@@ -52,6 +52,8 @@ public static class PressedKeys
                 fullscreen++;
             else if (mods.Ctrl && key == KeyboardKey.V)
                 Paste(clipboard(), events);
+            else if (mods.Ctrl && key == KeyboardKey.A)
+                events.Add(new InputEvent.KeyPress(new KeyInput(Key.A, false, true, mods.Shift)));
             else if (GameKey(key) is { } game)
                 events.Add(new InputEvent.KeyPress(new KeyInput(game, false, mods.Ctrl, mods.Shift)));
         }

@@ -16,6 +16,9 @@ public enum Key
     Tab,
     Up,
     Down,
+
+    /// <summary>The letter A, reported only with Ctrl held (select all); typed letters arrive as text.</summary>
+    A,
 }
 
 public readonly record struct KeyInput(Key Key, bool Repeat = false, bool Ctrl = false, bool Shift = false);

@@ -6,7 +6,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A single-line text field: click to focus, type or paste any characters, move the caret,
-/// delete backwards and forwards. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>,
+/// delete backwards and forwards, select all with Ctrl+A (typing then replaces the selection),
+/// Tab to the next field of the same card and Shift+Tab back. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>,
 /// except characters no bundled font can draw (an emoji, say), which are refused so that what is
 /// stored always shows.
 /// </summary>
@@ -14,6 +15,8 @@ public sealed class InputField : Widget
 {
     private string _text = "";
     private int _caret;
+    private int _anchor = NoSelection;
+    private const int NoSelection = -1;
     private float _scroll;
     private double _caretShownAt;
 
@@ -52,6 +55,7 @@ public sealed class InputField : Widget
                 return;
             _text = v;
             _caret = _text.Length;
+            _anchor = NoSelection;
             Changed();
             ValueChanged?.Invoke(_text);
         }
@@ -59,9 +63,23 @@ public sealed class InputField : Widget
 
     public int Caret => _caret;
 
+    /// <summary>The selected part of the text as a start and a length; the length is 0 when nothing is selected.</summary>
+    public (int Start, int Length) Selection =>
+        _anchor == NoSelection ? (_caret, 0) : (Math.Min(_anchor, _caret), Math.Abs(_anchor - _caret));
+
+    public void SelectAll()
+    {
+        _anchor = 0;
+        _caret = _text.Length;
+        Touch();
+    }
+
     /// <summary>Inserts text at the caret as if the player typed it; returns what was accepted.</summary>
     public string Type(string typed)
     {
+        // What is typed replaces the selection; when nothing of it is taken, the selection stays.
+        var (before, caretBefore, anchorBefore) = (_text, _caret, _anchor);
+        DeleteSelection();
         var sb = new StringBuilder();
         var elements = StringInfo.GetTextElementEnumerator(typed);
         int count = new StringInfo(_text).LengthInTextElements;
@@ -78,7 +96,10 @@ public sealed class InputField : Widget
             count++;
         }
         if (sb.Length == 0)
+        {
+            (_text, _caret, _anchor) = (before, caretBefore, anchorBefore);
             return "";
+        }
         var accepted = sb.ToString();
         _text = _text.Insert(_caret, accepted);
         _caret += accepted.Length;
@@ -117,8 +138,32 @@ public sealed class InputField : Widget
 
     protected internal override bool OnKey(KeyInput key)
     {
+        if (key.Key is Key.Backspace or Key.Delete && DeleteSelection())
+        {
+            Touch();
+            ValueChanged?.Invoke(_text);
+            return true;
+        }
+        if (key.Key is Key.Left or Key.Right && Selection is { Length: > 0 } selected)
+        {
+            // An arrow ends the selection at its own side, as in every text box.
+            _caret = key.Key == Key.Left ? selected.Start : selected.Start + selected.Length;
+            _anchor = NoSelection;
+            Touch();
+            return true;
+        }
+        if (key.Key is Key.Home or Key.End)
+            _anchor = NoSelection;
         switch (key.Key)
         {
+            case Key.A when key.Ctrl:
+                SelectAll();
+                return true;
+            case Key.Tab:
+                var next = Neighbour(this, key.Shift ? -1 : 1);
+                if (next is not null && next != this)
+                    Root?.Focus(next);
+                return true;
             case Key.Backspace when _caret > 0:
                 RemoveElement(backwards: true);
                 return true;
@@ -144,7 +189,7 @@ public sealed class InputField : Widget
             case Key.Enter when EnterButton is not null:
                 EnterButton.Click();
                 return true;
-            case Key.Enter or Key.Escape or Key.Tab:
+            case Key.Enter or Key.Escape:
                 Root?.Focus(null);
                 return key.Key != Key.Enter || Root?.TopModal() is null;
             case Key.Backspace or Key.Delete or Key.Left or Key.Right:
@@ -175,10 +220,45 @@ public sealed class InputField : Widget
             pos += w;
         }
         _caret = best;
+        _anchor = NoSelection;
         Touch();
     }
 
-    protected internal override void OnFocusChanged(bool focused) => Touch();
+    protected internal override void OnFocusChanged(bool focused)
+    {
+        _anchor = NoSelection;
+        Touch();
+    }
+
+    /// <summary>
+    /// The field <paramref name="step"/> places after <paramref name="from"/> among the shown
+    /// fields of the same modal layer (a card), wrapping round; with no field given, the first.
+    /// </summary>
+    internal static InputField? Neighbour(Widget from, int step)
+    {
+        Widget scope = from;
+        while (scope.Parent is not null && !scope.IsModal)
+            scope = scope.Parent;
+        var fields = scope.Descendants().OfType<InputField>().Where(f => f.ShownInHierarchy).ToList();
+        if (fields.Count == 0)
+            return null;
+        int at = from is InputField f ? fields.IndexOf(f) : -1;
+        if (at < 0)
+            return fields[step > 0 ? 0 : fields.Count - 1];
+        return fields[((at + step) % fields.Count + fields.Count) % fields.Count];
+    }
+
+    /// <summary>Removes the selected text, if any; true when something was selected.</summary>
+    private bool DeleteSelection()
+    {
+        var (start, length) = Selection;
+        _anchor = NoSelection;
+        if (length == 0)
+            return false;
+        _text = _text.Remove(start, length);
+        _caret = start;
+        return true;
+    }
 
     private void RemoveElement(bool backwards)
     {
@@ -241,6 +321,12 @@ public sealed class InputField : Widget
         _scroll = Math.Clamp(_scroll, 0, Math.Max(0, total - inner.W + 2));
 
         p.PushClip(inner);
+        var (selStart, selLength) = Selection;
+        if (focused && selLength > 0)
+        {
+            float x0 = Width(_text.AsSpan(0, selStart), ctx), x1 = Width(_text.AsSpan(0, selStart + selLength), ctx);
+            p.FillRect(new Rect(inner.X + x0 - _scroll, y + lineH * 0.1f, x1 - x0, lineH * 0.8f), Theme.Accent.WithAlpha(0.35f));
+        }
         if (_text.Length > 0)
             p.Text(_text, new Vec2(inner.X - _scroll, y), TextSize, Theme.Text);
         bool blinkOn = ((ctx.Time - _caretShownAt) % 1.0) < 0.6;

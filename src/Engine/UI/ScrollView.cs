@@ -30,6 +30,14 @@ public sealed class ScrollView : Widget
 
     public float Range => Math.Max(0, ContentHeight - Viewport.Rect.H);
 
+    protected override void OnResized()
+    {
+        float inner = Rect.W - BarWidth - 6;
+        Viewport.Rect = new Rect(0, 0, inner, Rect.H);
+        Content.Rect = Content.Rect with { W = inner };
+        Bar.Rect = new Rect(Rect.W - BarWidth, 0, BarWidth, Rect.H);
+    }
+
     protected internal override void Layout(UiContext ctx)
     {
         float h = 0;

@@ -256,6 +256,12 @@ public sealed class UiRoot : Widget
     {
         if (Focused is { } f && AcceptsKeyboard(f) && f.OnKey(key))
             return;
+        // Tab with no field focused starts at the first field of the card on top.
+        if (key.Key == Key.Tab && Focused is null && InputField.Neighbour(TopModal() ?? this, key.Shift ? -1 : 1) is { } first)
+        {
+            Focus(first);
+            return;
+        }
         foreach (var o in _overlays.ToList())
             if (o.OnKey(key))
                 return;

@@ -26,6 +26,8 @@ public static class CreationScreen
         var footer = body.Add(Stack.Row("底部", new Rect(0, 0, 0, 54), 20));
         footer.Fill(new Label("提示", new Rect(0, 0, 0, 0), "名称最多" + UIManager.NameLimit + "个字", Theme.SmallSize) { Colour = Theme.TextDim });
         parts.MainButton = footer.Add(Kit.Button("确定按钮", new Rect(0, 0, 200, 0), "创建公司", ButtonStyle.Primary, ui.角色创建进入));
+        // Enter in either name presses the button and leaves the caret where it was, to mend a refused name.
+        ui.角色创建公司名称输入框.EnterButton = ui.角色创建玩家姓名输入框.EnterButton = parts.MainButton;
         return parts.Layer;
     }
 

@@ -1,4 +1,5 @@
 using Engine.Geometry;
+using Engine.Text;
 using Engine.UI;
 using Game.Shell.UI;
 
@@ -8,9 +9,13 @@ namespace Game.Shell;
 public sealed class TiShiManager
 {
     private const float Width = 620, Height = 360;
+    private const float MinWidth = 480, TextTop = 74, MaxTextHeight = 340, ScreenMargin = 40, ButtonWidth = 180, ButtonHeight = 50, ButtonGap = 24;
+
+    private readonly ITextMetrics _metrics;
 
     public TiShiManager(GameScene scene)
     {
+        _metrics = scene.Platform.Metrics;
         提示界面预制体 = new Template<Panel>("提示界面", BuildDialog);
         Instance = this;
     }
@@ -30,10 +35,43 @@ public sealed class TiShiManager
         dialog.Name = "提示对话框";
         var window = dialog.Child(0);
         var area = (ScrollView)window.Child(0);
-        ((Label)area.Viewport.Child(0).Child(0)).Text = txt;
+        var text = (Label)area.Viewport.Child(0).Child(0);
+        text.Text = txt;
+        Fit(window, area, text);
         area.Bar.Value = 1;
         ((Button)window.Child(3)).AddListener(action);
         return dialog;
+    }
+
+    /// <summary>
+    /// Sizes the window to its question: a short one in a small card with the text centred, a
+    /// longer one wrapped in the full width, and one taller than the screen allows scrolled.
+    /// A one-line question sits in the middle of the screen; a longer one grows upwards, so the
+    /// buttons stay where the pointer expects them as long as the card fits.
+    /// </summary>
+    private void Fit(Widget window, ScrollView area, Label text)
+    {
+        float pad = Kit.CardPadding;
+        float unwrapped = TextLayout.Build(text.Text, text.Size, 0, false, false, _metrics).Width;
+        float margins = area.Rect.W - text.Rect.W;
+        float width = Math.Clamp(unwrapped + margins + 2 * pad + 2, MinWidth, Width);
+        area.Rect = new Rect(pad, TextTop, width - 2 * pad, area.Rect.H);
+        text.Rect = text.Rect with { W = area.Rect.W - margins };
+        var layout = text.LayoutFor(_metrics);
+        text.HAlign = layout.LineCount == 1 ? Align.Center : Align.Start;
+        float line = _metrics.LineHeight(text.Size) + text.Size * text.LineGap;
+        float textHeight = Math.Clamp(layout.LineCount * line, line, MaxTextHeight);
+        area.Rect = area.Rect with { H = textHeight };
+
+        float buttons = TextTop + textHeight + ButtonGap;
+        float height = buttons + ButtonHeight + pad;
+        float oneLine = TextTop + line + ButtonGap + ButtonHeight + pad;
+        float bottom = (UiRoot.LogicalHeight + oneLine) / 2;
+        float top = Math.Max(ScreenMargin, bottom - height);
+        window.Rect = new Rect((UiRoot.LogicalWidth - width) / 2, top, width, height);
+        window.Child(1).Rect = window.Child(1).Rect with { W = width - 2 * pad };
+        window.Child(2).Rect = new Rect(width / 2 - ButtonGap / 2 - ButtonWidth, buttons, ButtonWidth, ButtonHeight);
+        window.Child(3).Rect = new Rect(width / 2 + ButtonGap / 2, buttons, ButtonWidth, ButtonHeight);
     }
 
     private static Panel BuildDialog()

@@ -131,6 +131,23 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void Each_slot_row_shows_its_name_status_and_content_on_one_line_centred_in_the_row_and_the_card_fits_the_rows()
+    {
+        _game.Frame();
+        var card = _game.Card("存档界面");
+        foreach (var slot in new[] { 1, 2, 3, 4 })
+        {
+            var row = card.Get<Button>("写档_存档" + slot + "按钮");
+            var cells = new[] { row.Get<Label>("档位"), card.Get<Label>("写档_存档" + slot), row.Get<Label>("详情") };
+            Assert.All(cells, c => Assert.Equal((row.ScreenRect.Center.Y, Engine.UI.Align.Center), (c.ScreenRect.Center.Y, c.VAlign)));
+        }
+        Assert.Equal("无存档", Save.写档_存档1.Text);
+        // The card ends one margin below the last row: no empty band.
+        var last = card.Get<Button>("写档_存档4按钮").ScreenRect;
+        Assert.Equal(Game.Shell.UI.Kit.CardPadding, card.Get<Panel>("卡片").ScreenRect.Bottom - last.Bottom, 1);
+    }
+
+    [Fact]
     public void Loading_an_empty_slot_says_so_and_still_makes_it_the_current_slot()
     {
         OpenContinueScreen();

@@ -1,3 +1,4 @@
+using Engine.Geometry;
 using Engine.UI;
 using Game.Shell;
 
@@ -91,5 +92,70 @@ public sealed class ConfirmationDialogTests : IDisposable
         Assert.False(_game.App.QuitRequested);
         _game.ClickWidget(Confirm(dialog));
         Assert.True(_game.App.QuitRequested);
+    }
+
+    public static TheoryData<string, bool> Questions => new()
+    {
+        { "您确定要退出游戏吗？", false },
+        { "是否花费<color=yellow>$5000</color>租下这块地？\r\n租期180天，到期后地块将被收回。\r\n确定吗？", false },
+        { string.Concat(Enumerable.Repeat("这是一个很长的问题，需要滚动才能看完。", 40)), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void The_dialog_is_as_large_as_its_question_and_scrolls_only_a_question_taller_than_it_may_grow(string question, bool scrolls)
+    {
+        TiShiManager.Instance.打开提示(question, () => { });
+        _game.Frame();
+        var window = _game.Dialogs().Single().Child(0);
+        var area = (ScrollView)window.Child(0);
+        var label = (Label)area.Content.Child(0);
+        Rect w = window.ScreenRect, text = area.ScreenRect, cancel = Cancel(_game.Dialogs()[0]).ScreenRect, confirm = Confirm(_game.Dialogs()[0]).ScreenRect;
+
+        Assert.Equal(scrolls, area.Range > 0);
+        if (!scrolls)
+            Assert.Equal(label.PreferredHeight(_game.Ui.Context), area.Rect.H, 1);
+        // Centred across, the text above the buttons, everything inside the card and the card on the screen.
+        Assert.Equal(640f, w.Center.X);
+        Assert.True(text.Bottom <= cancel.Y && cancel.Y == confirm.Y, "the buttons overlap the question");
+        Assert.All(new[] { text, cancel, confirm }, r => Assert.True(r.X >= w.X && r.Right <= w.Right && r.Bottom <= w.Bottom, $"{r} is outside the card {w}"));
+        Assert.True(w.Y >= 0 && w.Bottom <= UiRoot.LogicalHeight);
+        // No more empty card than the margins: the card ends one margin below the buttons.
+        Assert.Equal(Game.Shell.UI.Kit.CardPadding, w.Bottom - confirm.Bottom, 1);
+        _game.Draw();
+    }
+
+    [Fact]
+    public void A_one_line_question_sits_in_the_middle_and_longer_ones_keep_the_buttons_where_they_were()
+    {
+        Rect ConfirmFor(string question)
+        {
+            TiShiManager.Instance.打开提示(question, () => { });
+            _game.Frame();
+            var dialog = _game.Dialogs()[^1];
+            var at = Confirm(dialog).ScreenRect;
+            _game.ClickWidget(Cancel(dialog));
+            return at;
+        }
+        TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
+        _game.Frame();
+        Assert.Equal(360f, _game.Dialogs()[0].Child(0).ScreenRect.Center.Y, 0.5);
+        _game.ClickWidget(Cancel(_game.Dialogs()[0]));
+
+        var one = ConfirmFor("您确定要退出游戏吗？");
+        Assert.Equal(one, ConfirmFor("第一行\r\n第二行"));
+        Assert.Equal(one, ConfirmFor(string.Join("\r\n", Enumerable.Range(1, 6).Select(i => "第" + i + "行"))));
+    }
+
+    [Fact]
+    public void A_one_line_question_sits_in_a_narrower_card_centred_over_the_buttons()
+    {
+        TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
+        _game.Frame();
+        var window = _game.Dialogs().Single().Child(0);
+        var label = (Label)((ScrollView)window.Child(0)).Content.Child(0);
+        Assert.True(window.Rect.W < 620, $"the card is {window.Rect.W} wide for one short line");
+        Assert.Equal(Align.Center, label.HAlign);
+        Assert.Equal(1, label.LayoutFor(_game.Platform.Metrics).LineCount);
     }
 }
