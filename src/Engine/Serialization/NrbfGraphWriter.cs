@@ -131,8 +131,7 @@ internal sealed class NrbfGraphWriter
             _out.Write(libraryId);
         }
 
-        foreach (var member in shape.Members)
-            WriteMemberValue(member, member.Field.GetValue(value));
+        shape.Writing(value, this);
     }
 
     /// <summary>
@@ -190,25 +189,14 @@ internal sealed class NrbfGraphWriter
         _ => throw new InvalidOperationException($"{kind} is not a primitive member."),
     };
 
-    private void WriteMemberValue(MemberShape member, object? value)
-    {
-        switch (member.Kind)
-        {
-            case MemberKind.Boolean: _out.Write((bool)value!); break;
-            case MemberKind.Byte: _out.Write((byte)value!); break;
-            case MemberKind.Int16: _out.Write((short)value!); break;
-            case MemberKind.Int32: _out.Write((int)value!); break;
-            case MemberKind.Int64: _out.Write((long)value!); break;
-            case MemberKind.Single: _out.Write((float)value!); break;
-            case MemberKind.Double: _out.Write((double)value!); break;
-            case MemberKind.String: WriteString((string?)value); break;
-            case MemberKind.Class: WriteReference(value, member.Class!); break;
-            case MemberKind.List: WriteReference(value, member.List!); break;
-        }
-    }
+    /// <summary>The output, for the compiled member writers (<see cref="ClassWriting"/>).</summary>
+    internal BinaryWriter Out => _out;
+
+    /// <summary>Writes the value of a member holding a nested object or a list.</summary>
+    internal void WriteMember(object? value, MemberShape member) => WriteReference(value, member.Class ?? (object)member.List!);
 
     /// <summary>Strings are written in place the first time the instance is met, and referenced after that.</summary>
-    private void WriteString(string? value)
+    internal void WriteString(string? value)
     {
         if (value is null)
         {

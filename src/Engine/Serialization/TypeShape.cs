@@ -138,6 +138,11 @@ internal sealed class ClassShape
         }
     }
 
+    private Action<object, NrbfGraphWriter>? _writing;
+
+    /// <summary>Writes an object's member values in order, compiled the first time it is needed.</summary>
+    public Action<object, NrbfGraphWriter> Writing => _writing ??= ClassWriting.For(this);
+
     /// <summary>The compiled mapping of this class's records; set for every reachable class by <see cref="CheckReadable"/>.</summary>
     public ClassReading Reading => _reading ?? throw new InvalidOperationException($"{TypeName} was not prepared for reading.");
 
