@@ -127,21 +127,22 @@ public sealed partial class WindowSession : IDisposable
 
     public void ClickIn(string card, string name) => ClickAt(CentreIn(card, name));
 
+    private static readonly Lazy<Engine.Text.FontMetrics> Metrics = new(() =>
+        new Engine.Text.FontMetrics(Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"))));
+
     /// <summary>
     /// The same tree as the window's, measured with the same font, so that texts that size their
     /// widgets (the confirmation dialog) give the same rectangles.
     /// </summary>
-    private static UiRoot BuildLayout()
+    private static GameScene NewScene()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zt-layout-" + Guid.NewGuid().ToString("N"));
-        var font = Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"));
-        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: new Engine.Text.FontMetrics(font)));
+        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: Metrics.Value));
         scene.Loop.Frame();
-        Questions = Game.Shell.TiShiManager.Instance;
-        return scene.Ui;
+        return scene;
     }
 
-    private static Game.Shell.TiShiManager? Questions;
+    private static UiRoot BuildLayout() => NewScene().Ui;
 
     /// <summary>
     /// Where the button named <paramref name="name"/> ("确定按钮", "取消按钮") of the confirmation
@@ -149,12 +150,12 @@ public sealed partial class WindowSession : IDisposable
     /// </summary>
     public static Vec2 QuestionButton(string question, string name = "确定按钮")
     {
-        var ui = Layout.Value;
-        Questions!.打开提示(question, () => { });
-        var dialog = ui.Get<Widget>("系统画布/提示对话框");
-        var at = dialog.Descendant<Widget>(name).ScreenRect.Center;
-        dialog.Destroy();
-        return at;
+        // A scene of its own: the managers' Instance belong to the game built last, which a
+        // test may have built after the layout was measured.
+        var scene = NewScene();
+        var dialog = Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
+        scene.Loop.Frame();
+        return dialog.Descendant<Widget>(name).ScreenRect.Center;
     }
 
     /// <summary>
