@@ -127,22 +127,22 @@ public sealed partial class WindowSession : IDisposable
 
     public void ClickIn(string card, string name) => ClickAt(CentreIn(card, name));
 
-    private static readonly Lazy<Engine.Text.FontMetrics> Metrics = new(() =>
-        new Engine.Text.FontMetrics(Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"))));
-
     /// <summary>
     /// The same tree as the window's, measured with the same font, so that texts that size their
     /// widgets (the confirmation dialog) give the same rectangles.
     /// </summary>
-    private static GameScene NewScene()
+    private static UiRoot BuildLayout() => BuildHeadless().Ui;
+
+    private static GameScene BuildHeadless()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zt-layout-" + Guid.NewGuid().ToString("N"));
-        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: Metrics.Value));
+        var scene = GameBuilder.Build(Platform.Headless(dir, metrics: WindowMetrics.Value));
         scene.Loop.Frame();
         return scene;
     }
 
-    private static UiRoot BuildLayout() => NewScene().Ui;
+    private static readonly Lazy<Engine.Text.FontMetrics> WindowMetrics = new(() =>
+        new Engine.Text.FontMetrics(Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"))));
 
     /// <summary>
     /// Where the button named <paramref name="name"/> ("确定按钮", "取消按钮") of the confirmation
@@ -150,12 +150,10 @@ public sealed partial class WindowSession : IDisposable
     /// </summary>
     public static Vec2 QuestionButton(string question, string name = "确定按钮")
     {
-        // A scene of its own: the managers' Instance belong to the game built last, which a
-        // test may have built after the layout was measured.
-        var scene = NewScene();
-        var dialog = Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
-        scene.Loop.Frame();
-        return dialog.Descendant<Widget>(name).ScreenRect.Center;
+        // A game of its own: the managers' Instance is the game built last, which need not be the layout's.
+        var scene = BuildHeadless();
+        Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
+        return scene.SystemCanvas.Get<Widget>("提示对话框").Descendant<Widget>(name).ScreenRect.Center;
     }
 
     /// <summary>
