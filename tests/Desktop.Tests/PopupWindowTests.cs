@@ -48,10 +48,10 @@ public sealed class PopupWindowTests
     /// <summary>Pop-ups on a screenshot: each one's amber outline crosses the middle of the screen at its top and bottom edge.</summary>
     private static int PopupsIn(string shot)
     {
-        var column = Column(shot, 640);
+        var image = ScreenImage.Load(shot);
         int edges = 0;
-        for (int y = 1; y < column.Count; y++)
-            if (Near(column[y], Theme.Accent, 60) && !Near(column[y - 1], Theme.Accent, 60))
+        for (int y = 1; y < image.Height; y++)
+            if (Near(image[640, y], Theme.Accent, 60) && !Near(image[640, y - 1], Theme.Accent, 60))
                 edges++;
         return edges / 2;
     }

@@ -210,6 +210,10 @@ public sealed partial class WindowSession : IDisposable
     public void Resize(int width, int height) =>
         Xdo("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Moves the window's top-left corner to (<paramref name="x"/>, <paramref name="y"/>) on the screen, so a large window is photographed whole.</summary>
+    public void MoveTo(int x, int y) =>
+        Xdo("windowmove", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>The window's size in pixels once it has stopped changing (a fullscreen switch takes a few frames).</summary>
     public (int Width, int Height) SettledSize()
     {
@@ -282,18 +286,6 @@ public sealed partial class WindowSession : IDisposable
         var m = PixelPattern().Match(text);
         Assert.True(m.Success, "unexpected pixel answer: " + text);
         return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>The colours of one column of a screenshot, top to bottom.</summary>
-    public static List<Rgba> Column(string png, int x)
-    {
-        var (code, text) = Run("convert", png, "-crop", $"1x10000+{x}+0", "-depth", "8", "txt:-");
-        Assert.True(code == 0, text);
-        return text.Split('\n').Where(l => !l.StartsWith('#') && l.Contains(':')).Select(l =>
-        {
-            var m = PixelPattern().Match(l[l.IndexOf(':')..]);
-            return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
-        }).ToList();
     }
 
     public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>

@@ -11,12 +11,10 @@ namespace Engine.RaylibHost.Drawing;
 /// Draws the widget tree with raylib. Logical coordinates (the 1280×720 canvas) are scaled
 /// uniformly to the window and centred in it.
 /// </summary>
-public sealed class RaylibPainter : IPainter
+public sealed partial class RaylibPainter : IPainter
 {
     private readonly TextRenderer _text;
     private readonly Stack<Rect> _clips = new();
-    private readonly Dictionary<string, (RenderTexture2D Texture, Rect Rect, float Scale)> _cache = new();
-    private bool _renderingCache;
 
     public RaylibPainter(TextRenderer text, ITextMetrics metrics)
     {
@@ -40,65 +38,6 @@ public sealed class RaylibPainter : IPainter
         Time = time;
         Alpha = 1;
         _clips.Clear();
-    }
-
-    public void Cached(string key, Rect r, Action<IPainter, Rect> draw)
-    {
-        if (_renderingCache)
-        {
-            draw(this, r);
-            return;
-        }
-        if (!_cache.TryGetValue(key, out var entry) || entry.Rect != r || entry.Scale != Scale)
-        {
-            if (entry.Texture.Id != 0)
-                Raylib.UnloadRenderTexture(entry.Texture);
-            int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
-            var texture = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-            var (origin, alpha) = (Origin, Alpha);
-            Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
-            Alpha = 1;
-            _renderingCache = true;
-            // A clip of the screen would cut into the texture; the picture is drawn whole.
-            if (_clips.Count > 0)
-                Raylib.EndScissorMode();
-            Raylib.BeginTextureMode(texture);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            draw(this, r);
-            Raylib.EndTextureMode();
-            if (_clips.Count > 0)
-                Apply(_clips.Peek());
-            _renderingCache = false;
-            (Origin, Alpha) = (origin, alpha);
-            entry = (texture, r, Scale);
-            _cache[key] = entry;
-        }
-        var t = entry.Texture.Texture;
-        var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
-        // PERF: the picture is opaque, so unless it is fading it is copied without blending,
-        // which saves a software renderer reading back every pixel beneath it.
-        bool opaque = Alpha >= 1;
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-        }
-        // Render textures are stored upside down.
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, C(new Rgba(255, 255, 255)));
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-    }
-
-    /// <summary>Frees the cached pictures; call before the window closes.</summary>
-    public void ReleaseCache()
-    {
-        foreach (var e in _cache.Values)
-            Raylib.UnloadRenderTexture(e.Texture);
-        _cache.Clear();
     }
 
     public Vec2 ToLogical(Vector2 pixel) => new((pixel.X - Origin.X) / Scale, (pixel.Y - Origin.Y) / Scale);
@@ -141,18 +80,14 @@ public sealed class RaylibPainter : IPainter
         Raylib.DrawRectangleGradientH((int)rr.X, (int)rr.Y, (int)MathF.Ceiling(rr.Width), (int)MathF.Ceiling(rr.Height), C(left), C(right));
     }
 
-    public void FillCircle(Vec2 centre, float radius, Rgba c) => Raylib.DrawCircleV(P(centre), radius * Scale, C(c));
+    public void FillCircle(Vec2 centre, float radius, Rgba c) => SmoothShapes.Circle(P(centre), radius * Scale, C(c));
 
-    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour)
-    {
-        // raylib wants counter-clockwise points (on screen, y down).
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0)
-            (b, c) = (c, b);
-        Raylib.DrawTriangle(P(a), P(b), P(c), C(colour));
-    }
+    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) => SmoothShapes.Convex([P(a), P(b), P(c)], C(colour));
 
-    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => Raylib.DrawLineEx(P(a), P(b), Math.Max(1, thickness * Scale), C(c));
+    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => SmoothShapes.Line(P(a), P(b), thickness * Scale, C(c));
+
+    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) =>
+        SmoothShapes.Glow(P(centre), innerRadius * Scale, outerRadius * Scale, C(c));
 
     public void Text(string text, Vec2 topLeft, float size, Rgba c)
     {

@@ -26,6 +26,12 @@ public interface IPainter
     void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour);
     void Line(Vec2 a, Vec2 b, float thickness, Rgba c);
 
+    /// <summary>
+    /// A soft glow: <paramref name="c"/> up to <paramref name="innerRadius"/>, fading smoothly to
+    /// nothing at <paramref name="outerRadius"/> (a halo, or the soft puff of a cloud).
+    /// </summary>
+    void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c);
+
     /// <summary>Plain text (no markup) with the top of its line box at <paramref name="topLeft"/>.</summary>
     void Text(string text, Vec2 topLeft, float size, Rgba c);
 
@@ -41,6 +47,14 @@ public interface IPainter
     /// The picture must cover its rectangle with opaque colour and use no clipping.
     /// </summary>
     void Cached(string key, Rect r, Action<IPainter, Rect> draw);
+
+    /// <summary>
+    /// Draws a picture that never changes but moves, such as a cloud: painted once, on a clear
+    /// background, into a texture of <paramref name="size"/> at the current scale, then copied
+    /// to <paramref name="topLeft"/> each time at <paramref name="opacity"/>. Overlapping parts
+    /// of the picture merge into one shape instead of showing through each other.
+    /// </summary>
+    void Sprite(string key, Vec2 size, Action<IPainter, Rect> draw, Vec2 topLeft, float opacity = 1);
 }
 
 /// <summary>Draws nothing; lets headless tests exercise every widget's drawing code.</summary>
@@ -67,6 +81,7 @@ public sealed class NullPainter : IPainter
     public void FillCircle(Vec2 centre, float radius, Rgba c) { }
     public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) { }
     public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) { }
+    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) { }
 
     public void Text(string text, Vec2 topLeft, float size, Rgba c)
     {
@@ -74,6 +89,9 @@ public sealed class NullPainter : IPainter
     }
 
     public void Cached(string key, Rect r, Action<IPainter, Rect> draw) => draw(this, r);
+
+    public void Sprite(string key, Vec2 size, Action<IPainter, Rect> draw, Vec2 topLeft, float opacity = 1) =>
+        draw(this, new Rect(topLeft.X, topLeft.Y, size.X, size.Y));
 
     public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
 

@@ -12,14 +12,12 @@ public static class FieldScene
         p.Cached("油田远景", r, Backdrop);
 
         // Clouds drift across the sky and wrap around.
+        var size = OilfieldPainting.CloudSize;
         for (int i = 0; i < 3; i++)
         {
-            float x = r.X + ((t * (6 + i * 3) + i * 260) % (r.W + 240)) - 120;
-            float y = r.Y + r.H * (0.1f + i * 0.09f);
-            var c = Rgba.Hex(0xF4EDE2, 150);
-            p.FillCircle(new Vec2(x, y), 22, c);
-            p.FillCircle(new Vec2(x + 26, y - 8), 26, c);
-            p.FillCircle(new Vec2(x + 54, y), 20, c);
+            float x = r.X + ((t * (6 + i * 3) + i * 260) % (r.W + size.X)) - size.X;
+            float y = r.Y + r.H * (0.1f + i * 0.09f) - size.Y * 0.6f;
+            OilfieldPainting.Cloud(p, new Vec2(x, y), 0.62f);
         }
 
         var steel = Rgba.Hex(0x2A2420);
@@ -33,7 +31,7 @@ public static class FieldScene
     private static void Backdrop(IPainter p, Rect r)
     {
         OilfieldPainting.Sky(p, r with { H = r.H * 0.62f }, Rgba.Hex(0x2C4A6E), Rgba.Hex(0xC9A77A));
-        OilfieldPainting.Sun(p, new Vec2(r.X + r.W * 0.18f, r.Y + r.H * 0.2f), 28, 4, 14, Rgba.Hex(0xFFE2A8), 14, 6, Rgba.Hex(0xFFF0C8));
+        OilfieldPainting.Sun(p, new Vec2(r.X + r.W * 0.18f, r.Y + r.H * 0.2f), 28, 96, Rgba.Hex(0xFFE2A8, 120), Rgba.Hex(0xFFF0C8));
 
         OilfieldPainting.Hills(p, r, r.Y + r.H * 0.58f, 18, 2.1f, Rgba.Hex(0x8C7A5E));
         OilfieldPainting.Hills(p, r, r.Y + r.H * 0.66f, 12, 5.2f, Rgba.Hex(0x6F5C43));

@@ -8,13 +8,38 @@ public static class OilfieldPainting
 {
     public static void Sky(IPainter p, Rect r, Rgba top, Rgba horizon) => p.FillGradient(r, top, horizon);
 
-    /// <summary>A sun with <paramref name="rings"/> rings of halo, fainter the farther out.</summary>
-    public static void Sun(IPainter p, Vec2 centre, float radius, int rings, float ringStep, Rgba halo, byte haloAlpha, byte alphaStep, Rgba core)
+    /// <summary>
+    /// A sun with a soft halo: a wide faint glow reaching <paramref name="glowRadius"/> under a
+    /// brighter one close to the disc, both fading smoothly, as light scattering in the air does.
+    /// <paramref name="halo"/>'s alpha sets how strong the glow is at the disc's edge.
+    /// </summary>
+    public static void Sun(IPainter p, Vec2 centre, float radius, float glowRadius, Rgba halo, Rgba core)
     {
-        for (int i = rings; i >= 1; i--)
-            p.FillCircle(centre, radius + i * ringStep, halo with { A = (byte)(haloAlpha + (rings - i) * alphaStep) });
+        p.FillGlow(centre, radius, glowRadius, halo with { A = (byte)(halo.A * 0.55f) });
+        p.FillGlow(centre, radius, radius + (glowRadius - radius) * 0.4f, halo with { A = (byte)(halo.A * 0.6f) });
         p.FillCircle(centre, radius, core);
     }
+
+    /// <summary>
+    /// A cloud drifting with its top-left at <paramref name="at"/>: soft puffs merged into one
+    /// shape, painted once and moved, so the puffs never show through one another.
+    /// </summary>
+    public static void Cloud(IPainter p, Vec2 at, float opacity) => p.Sprite("云", CloudSize, PaintCloud, at, opacity);
+
+    public static readonly Vec2 CloudSize = new(150, 84);
+
+    // The lower puffs first and in shadow, the sunlit upper ones over them.
+    private static readonly (float X, float Y, float R, Rgba Colour)[] Puffs =
+    {
+        (30, 58, 13, Rgba.Hex(0xD9D1C6)), (56, 60, 18, Rgba.Hex(0xD9D1C6)), (84, 60, 19, Rgba.Hex(0xD9D1C6)), (110, 59, 12, Rgba.Hex(0xD9D1C6)),
+        (42, 50, 22, Rgba.Hex(0xEDE6DB)), (96, 50, 21, Rgba.Hex(0xEDE6DB)), (68, 40, 27, Rgba.Hex(0xFBF6EE)),
+    };
+
+    private static readonly Action<IPainter, Rect> PaintCloud = (p, r) =>
+    {
+        foreach (var (x, y, rad, colour) in Puffs)
+            p.FillGlow(new Vec2(r.X + x, r.Y + y), rad * 0.7f, rad * 1.25f, colour);
+    };
 
     /// <summary>A band of rolling hills whose top follows a few summed waves.</summary>
     public static void Hills(IPainter p, Rect r, float baseY, float amplitude, float seed, Rgba colour)

@@ -17,7 +17,7 @@ public static class TitleScene
             p.FillCircle(new Vec2(r.X + x * r.W, r.Y + y * r.H), rad, Rgba.Hex(0xFFF3D6, (byte)(90 + rad * 60)));
 
         // The sun sinking behind the far hills, with a soft halo.
-        OilfieldPainting.Sun(p, new Vec2(r.X + r.W * 0.72f, r.Y + r.H * 0.6f), 46, 6, 26, Rgba.Hex(0xF2A93B), 10, 4, Rgba.Hex(0xFFC46B));
+        OilfieldPainting.Sun(p, new Vec2(r.X + r.W * 0.72f, r.Y + r.H * 0.6f), 46, 230, Rgba.Hex(0xF2A93B, 150), Rgba.Hex(0xFFC46B));
 
         OilfieldPainting.Hills(p, r, r.Y + r.H * 0.64f, 26, 1.3f, Rgba.Hex(0x3A2530));
         OilfieldPainting.Hills(p, r, r.Y + r.H * 0.72f, 18, 4.1f, Rgba.Hex(0x24191F));

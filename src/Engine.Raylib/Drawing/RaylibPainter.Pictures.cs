@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Geometry;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.RaylibHost.Drawing;
+
+/// <summary>Pictures painted once into textures and copied each frame: still landscapes and moving sprites.</summary>
+public sealed partial class RaylibPainter
+{
+    private readonly Dictionary<string, Picture> _pictures = new();
+    private bool _renderingPicture;
+
+    private readonly record struct Picture(RenderTexture2D Texture, Rect Rect, float Scale);
+
+    // OpenGL's blend factors and equation, for painting into a clear texture.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    public void Cached(string key, Rect r, Action<IPainter, Rect> draw)
+    {
+        if (_renderingPicture)
+        {
+            draw(this, r);
+            return;
+        }
+        var t = Paint(key, r, draw).Texture.Texture;
+        var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
+        // PERF: the picture is opaque, so unless it is fading it is copied without blending,
+        // which saves a software renderer reading back every pixel beneath it.
+        bool opaque = Alpha >= 1;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, C(new Rgba(255, 255, 255)));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    public void Sprite(string key, Vec2 size, Action<IPainter, Rect> draw, Vec2 topLeft, float opacity = 1)
+    {
+        var at = new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
+        if (_renderingPicture)
+        {
+            draw(this, at);
+            return;
+        }
+        var t = Paint("sprite:" + key, at with { X = 0, Y = 0 }, draw).Texture.Texture;
+        // Not rounded to whole pixels: the filter lets a slow sprite glide instead of hop.
+        var dest = new Rectangle(Origin.X + at.X * Scale, Origin.Y + at.Y * Scale, t.Width, t.Height);
+        // The texture holds colours already multiplied by their coverage, so it is blended that way.
+        byte a = (byte)Math.Clamp(255 * opacity * Alpha, 0, 255);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, new Color(a, a, a, a));
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>The texture of picture <paramref name="key"/> covering <paramref name="r"/>, painted now if it is new or the scale changed.</summary>
+    private Picture Paint(string key, Rect r, Action<IPainter, Rect> draw)
+    {
+        if (_pictures.TryGetValue(key, out var entry) && entry.Rect == r && entry.Scale == Scale)
+            return entry;
+        if (entry.Texture.Id != 0)
+            Raylib.UnloadRenderTexture(entry.Texture);
+        int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
+        var texture = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        var (origin, alpha) = (Origin, Alpha);
+        Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
+        Alpha = 1;
+        _renderingPicture = true;
+        // A clip of the screen would cut into the texture; the picture is drawn whole.
+        if (_clips.Count > 0)
+            Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as usual; coverage adds up, so soft edges over the clear background keep
+        // their true transparency (the texture ends up with premultiplied colour).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        draw(this, r);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (_clips.Count > 0)
+            Apply(_clips.Peek());
+        _renderingPicture = false;
+        (Origin, Alpha) = (origin, alpha);
+        entry = new Picture(texture, r, Scale);
+        _pictures[key] = entry;
+        return entry;
+    }
+
+    /// <summary>Frees the cached pictures; call before the window closes.</summary>
+    public void ReleaseCache()
+    {
+        foreach (var e in _pictures.Values)
+            Raylib.UnloadRenderTexture(e.Texture);
+        _pictures.Clear();
+    }
+}
