@@ -35,21 +35,20 @@ public sealed class LifecycleWindowTests
         SaveManager.Instance.保存手动存档(slot);
     }
 
-    /// <summary>Where things are while ads show, from a headless game put in the same state.</summary>
-    private sealed record Places(Vec2 Confirm, Vec2 Cancel, Vec2 InterstitialClose, Vec2 VideoClose);
+    /// <summary>Where the ads' close buttons are, from a headless game showing them.</summary>
+    private sealed record Places(Vec2 InterstitialClose, Vec2 VideoClose);
 
     private static Places Find()
     {
         var scene = GameBuilder.Build(Platform.Headless(Path.Combine(Path.GetTempPath(), "zt-places-" + Guid.NewGuid().ToString("N"))));
         scene.Loop.Frame();
-        var dialog = TiShiManager.Instance.打开提示("?", () => { });
         ChapingAd.Instance.showchaping();
-        var interstitial = scene.Ui.Get<Panel>("广告层/插屏广告").Descendant<Button>("关闭按钮").ScreenRect.Center;
-        scene.Ui.Get<Panel>("广告层/插屏广告").Destroy();
+        var interstitial = scene.Ui.Get<Panel>("广告层/插屏广告");
+        var close = interstitial.Descendant<Button>("关闭按钮").ScreenRect.Center;
+        interstitial.Destroy();
         scene.Loop.Frame();
         RewardManager.Instance.SetID(0);
-        var video = scene.Ui.Get<Panel>("广告层/激励视频广告").Descendant<Button>("关闭按钮").ScreenRect.Center;
-        return new Places(dialog.Descendant<Button>("确定按钮").ScreenRect.Center, dialog.Descendant<Button>("取消按钮").ScreenRect.Center, interstitial, video);
+        return new Places(close, scene.Ui.Get<Panel>("广告层/激励视频广告").Descendant<Button>("关闭按钮").ScreenRect.Center);
     }
 
     private static SaveData Read(string path)
@@ -85,7 +84,7 @@ public sealed class LifecycleWindowTests
 
         game.ClickIn("公司倒闭界面", "重建按钮");
         game.Shot("rebuild-question");
-        game.ClickAt(at.Confirm);
+        game.ClickAt(QuestionButton("您确定要观看广告重建公司吗？"));
         Thread.Sleep(2000);
         game.Shot("video-playing");
         Thread.Sleep(3300);
@@ -102,10 +101,10 @@ public sealed class LifecycleWindowTests
         game.PressCloseButton();
         game.Shot("exit-question-on-close");
         Assert.False(game.HasExited);
-        game.ClickAt(at.Cancel);
+        game.ClickAt(QuestionButton("您确定要退出游戏吗？", "取消按钮"));
         Assert.False(game.WaitForExit(600), "cancelling the question closed the window");
         game.PressCloseButton();
-        game.ClickAt(at.Confirm);
+        game.ClickAt(QuestionButton("您确定要退出游戏吗？"));
         Assert.True(game.WaitForExit(5000), "confirming the question did not close the window");
     }
 
@@ -126,7 +125,7 @@ public sealed class LifecycleWindowTests
         Assert.True(Near(Pixel(offer, CentreIn("广告福利界面", "领取按钮")), Theme.Accent), "the offer did not open");
         game.ClickIn("广告福利界面", "领取按钮");
         game.Shot("offer-question");
-        game.ClickAt(at.Confirm);
+        game.ClickAt(QuestionButton("您确定要观看广告获取公司资金<color=#13FF00>$30000</color>吗？每年仅限两次，1月1日和6月1日会重置次数。"));
         Thread.Sleep(5300);
         game.Shot("offer-video-watched");
         game.ClickAt(at.VideoClose);
@@ -141,7 +140,7 @@ public sealed class LifecycleWindowTests
         game.Shot("system-panel-music-at-a-quarter");
         game.ClickIn("系统界面", "返回主界面按钮");
         game.Shot("return-question");
-        game.ClickAt(at.Confirm);
+        game.ClickAt(QuestionButton("您确定要返回主界面吗？\r\n【请您注意是否存档】"));
         game.Shot("interstitial-on-the-way-back");
         Thread.Sleep(3200);
         game.ClickAt(at.InterstitialClose);

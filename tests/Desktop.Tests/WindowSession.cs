@@ -22,7 +22,7 @@ public sealed partial class WindowSession : IDisposable
     private readonly ITestOutputHelper _output;
     private int _shots;
 
-    public WindowSession(string dataHome, string shotFolder, ITestOutputHelper output)
+    public WindowSession(string dataHome, string shotFolder, ITestOutputHelper output, IReadOnlyDictionary<string, string>? environment = null)
     {
         _output = output;
         ShotFolder = shotFolder;
@@ -43,6 +43,8 @@ public sealed partial class WindowSession : IDisposable
             psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ZuantaJiyuan.dll"));
         psi.Environment["XDG_DATA_HOME"] = dataHome;
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            psi.Environment[name] = value;
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) StdErr.Add(e.Data); };
         _process.OutputDataReceived += (_, _) => { };
@@ -78,6 +80,7 @@ public sealed partial class WindowSession : IDisposable
     public string WindowId { get; }
     public List<string> StdErr { get; } = new();
     public bool HasExited => _process.HasExited;
+    public int ExitCode => _process.ExitCode;
 
     public static string DataFolder(string dataHome) => Path.Combine(dataHome, "钻塔纪元", "Config");
 
