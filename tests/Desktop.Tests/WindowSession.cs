@@ -76,13 +76,22 @@ public sealed partial class WindowSession : IDisposable
         throw new TimeoutException("the game's window showed neither the start screen nor the privacy policy within 20 seconds");
     }
 
+    /// <summary>The main screen's navigation column; a button's name follows.</summary>
+    public const string Nav = "屏幕层/游戏主界面/导航栏/导航按钮/";
+
+    /// <summary>The start screen's column of buttons; a button's name follows.</summary>
+    public const string StartButtons = "屏幕层/开始界面/按钮栏/";
+
     public string ShotFolder { get; }
     public string WindowId { get; }
     public List<string> StdErr { get; } = new();
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
 
-    public static string DataFolder(string dataHome) => Path.Combine(dataHome, "钻塔纪元", "Config");
+    /// <summary>The game's data directory under <paramref name="dataHome"/> (XDG_DATA_HOME): the folder named after the game.</summary>
+    public static string GameDirectory(string dataHome) => Path.Combine(dataHome, GameInfo.ProductName);
+
+    public static string DataFolder(string dataHome) => Path.Combine(GameDirectory(dataHome), "Config");
 
     private string FindWindow()
     {
@@ -123,6 +132,13 @@ public sealed partial class WindowSession : IDisposable
     {
         var r = RectIn(card, row);
         return new Vec2(r.Right - 10, r.Center.Y);
+    }
+
+    /// <summary>A point of a card's button clear of its caption, to tell by its colour whether the button is drawn.</summary>
+    public static Vec2 ButtonEdge(string card, string name)
+    {
+        var r = RectIn(card, name);
+        return new Vec2(r.X + 10, r.Center.Y);
     }
 
     public void ClickIn(string card, string name) => ClickAt(CentreIn(card, name));
@@ -223,25 +239,6 @@ public sealed partial class WindowSession : IDisposable
     public void MoveTo(int x, int y) =>
         Xdo("windowmove", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The window's size in pixels once it has stopped changing (a fullscreen switch takes a few frames).</summary>
-    public (int Width, int Height) SettledSize()
-    {
-        (int, int) last = (-1, -1);
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < until)
-        {
-            Thread.Sleep(300);
-            var (code, text) = Run("xdotool", "getwindowgeometry", WindowId);
-            var m = GeometryPattern().Match(text);
-            Assert.True(code == 0 && m.Success, "no window geometry: " + text);
-            var size = (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-            if (size == last)
-                return size;
-            last = size;
-        }
-        throw new TimeoutException("the window kept changing its size");
-    }
-
     [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
     private static partial Regex GeometryPattern();
 
@@ -274,11 +271,20 @@ public sealed partial class WindowSession : IDisposable
     /// <summary>Saves a screenshot of the window as the next numbered step and returns its path.</summary>
     public string Shot(string step)
     {
-        var path = Path.Combine(ShotFolder, $"{++_shots:00}-{step}.png");
-        var (code, text) = Run("import", "-window", WindowId, path);
-        Assert.True(code == 0, "screenshot failed: " + text);
+        var path = NextShot(step);
+        Capture(path);
         _output.WriteLine("screenshot: " + path);
         return path;
+    }
+
+    private string NextShot(string step) => Path.Combine(ShotFolder, $"{++_shots:00}-{step}.png");
+
+    private void Capture(string path)
+    {
+        // A window that has gone cannot be photographed: say why instead.
+        Assert.False(_process.HasExited, "the game has ended: " + string.Join("\n", StdErr));
+        var (code, text) = Run("import", "-window", WindowId, path);
+        Assert.True(code == 0, "screenshot failed: " + text);
     }
 
     /// <summary>The colour of one pixel of a screenshot.</summary>
@@ -286,6 +292,12 @@ public sealed partial class WindowSession : IDisposable
     {
         var (code, text) = Run("convert", png, "-format", $"%[pixel:p{{{(int)at.X},{(int)at.Y}}}]", "info:");
         Assert.True(code == 0, text);
+        return ParsePixel(text);
+    }
+
+    /// <summary>A colour as ImageMagick's "%[pixel:…]" names it.</summary>
+    private static Rgba ParsePixel(string text)
+    {
         var grey = GreyPattern().Match(text);
         if (grey.Success)
         {
@@ -315,6 +327,9 @@ public sealed partial class WindowSession : IDisposable
         Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {text}");
     }
 
+    /// <summary>Seconds an X tool (xdotool, ImageMagick) may take, the machine however busy.</summary>
+    private const int ToolSeconds = 15;
+
     private static (int Code, string Output) Run(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -323,7 +338,14 @@ public sealed partial class WindowSession : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        p.WaitForExit(15000);
+        if (!p.WaitForExit(ToolSeconds * 1000))
+        {
+            // ImageMagick asked for a window that has gone waits for a click with the whole X
+            // server grabbed; left running, it would hang every window test after this one.
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish within {ToolSeconds} seconds");
+        }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
