@@ -2,7 +2,6 @@ using Engine.Serialization;
 using Game.Oilfield;
 using Game.Persistence;
 using Game.Shell;
-using Game.Tests.Core;
 using static Game.Tests.Oilfield.OilfieldGame;
 
 namespace Game.Tests.Oilfield;
