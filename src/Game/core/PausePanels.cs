@@ -13,7 +13,7 @@ namespace Game.Core;
 /// <summary>The panels that stop the calendar while any of them is shown, checked in this order.</summary>
 public static class PausePanels
 {
-    public static IEnumerable<(string Name, Widget? Panel)> All()
+    public static IEnumerable<(string Name, Widget Panel)> All()
     {
         yield return ("开始界面", UIManager.Instance.开始界面);
         yield return ("存档界面", SaveManager.Instance.存档界面);
@@ -35,14 +35,13 @@ public static class PausePanels
     }
 
     /// <summary>The panels of <see cref="All"/>, in order, for <see cref="AnyShown"/>.</summary>
-    public static Widget?[] Panels() => All().Select(p => p.Panel).ToArray();
+    public static Widget[] Panels() => All().Select(p => p.Panel).ToArray();
 
     /// <summary>True when one of <paramref name="panels"/> has its own shown flag set.</summary>
-    // Panels of parts still being built are not there yet and cannot be shown.
-    public static bool AnyShown(Widget?[] panels)
+    public static bool AnyShown(Widget[] panels)
     {
         foreach (var panel in panels)
-            if (panel is { Shown: true })
+            if (panel.Shown)
                 return true;
         return false;
     }

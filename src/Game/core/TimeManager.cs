@@ -36,7 +36,7 @@ public sealed class TimeManager
     // PERF: a tick and a day's rules run every two seconds for as long as the game is played; the
     // pause panels and the rules of an ordinary day are gathered once (every panel and manager
     // exists before the first tick) instead of at every tick.
-    private Widget?[]? _pausePanels;
+    private Widget[]? _pausePanels;
     private Action[]? _everyDay;
 
     public void 初始化数据()

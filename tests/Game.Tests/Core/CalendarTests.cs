@@ -92,7 +92,7 @@ public sealed class CalendarTests : IDisposable
     [MemberData(nameof(PausingPanels))]
     public void No_day_passes_while_a_listed_panel_is_shown(string name)
     {
-        var panel = PausePanels.All().Single(p => p.Name == name).Panel!;
+        var panel = PausePanels.All().Single(p => p.Name == name).Panel;
         panel.Show();
         _game.Wait(10);
         Assert.Equal((2015, 1, 1), Today());
@@ -110,7 +110,7 @@ public sealed class CalendarTests : IDisposable
             "开始界面", "存档界面", "继续游戏界面", "银行界面", "成就界面", "订单界面", "公司界面", "市场界面", "系统界面",
             "加群界面", "开采界面", "储油界面", "炼油界面", "游戏礼包界面", "公司倒闭界面", "广告福利界面", "油站界面",
         }, PausePanels.All().Select(p => p.Name));
-        Assert.All(PausePanels.All().Where(p => p.Panel is not null), p => Assert.Equal(p.Name, p.Panel!.Name));
+        Assert.All(PausePanels.All(), p => Assert.Equal(p.Name, p.Panel.Name));
     }
 
     [Fact]

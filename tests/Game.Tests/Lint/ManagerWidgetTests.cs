@@ -5,15 +5,6 @@ namespace Game.Tests.Lint;
 
 public sealed class ManagerWidgetTests
 {
-    /// <summary>
-    /// Panels whose subsystems are still being built, so their fields are null for now. Each
-    /// subsystem takes its names off this list when it builds them; a name left here after its
-    /// panel exists fails the test, so the list cannot go stale.
-    /// </summary>
-    private static readonly HashSet<string> NotBuiltYet = new()
-    {
-    };
-
     private static IEnumerable<(Type Manager, object Instance)> Managers() =>
         typeof(GameBuilder).Assembly.GetTypes()
             .Select(t => (Type: t, Property: t.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static)))
@@ -35,12 +26,6 @@ public sealed class ManagerWidgetTests
             {
                 var widget = (Widget?)field.GetValue(instance);
                 string id = type.Name + "." + field.Name;
-                if (NotBuiltYet.Contains(field.Name))
-                {
-                    if (widget is not null)
-                        problems.Add($"{id} is built now: take '{field.Name}' off the list of panels not built yet");
-                    continue;
-                }
                 checkedFields++;
                 if (widget is null)
                     problems.Add($"{id} is not set");
