@@ -145,6 +145,15 @@ public sealed class OilfieldSessionTests : IDisposable
     }
 
     [Fact]
+    public void Returning_to_the_start_screen_stops_the_extraction()
+    {
+        StartAndRunTenSeconds();
+        XitongManager.Instance.返回主界面逻辑();
+        Assert.True(UIManager.Instance.开始界面.Shown);
+        AssertStoppedForGood();
+    }
+
+    [Fact]
     public void A_failed_load_leaves_the_running_extraction_alone()
     {
         StartAndRunTenSeconds();
