@@ -11,11 +11,13 @@ namespace Benchmarks;
 /// <summary>
 /// A hundred years of days, headless, with a full land market of 30 offers and 100 leased
 /// plots: the time and the memory one day of the calendar costs (date, pause check and every
-/// daily rule), and the oil field's two rules on their own.
+/// daily rule, a panel a rule opens closed again as the player would), and the oil field's two
+/// rules on their own.
 /// </summary>
 internal static class DailyBench
 {
     private const int Days = 36_500;
+    private const int StartYear = 2016;
 
     public static int Run()
     {
@@ -25,19 +27,36 @@ internal static class DailyBench
             var scene = GameBuilder.Build(Platform.Headless(dir, new SystemRandomSource(2015)));
             scene.Loop.Frame();
             new PlayerHands(scene).Found("百年石油", "测试员", 1);
-            Game.Persistence.SaveManager.Instance.存档界面.Hide();
             Prepare();
             var time = TimeManager.Instance;
             var oil = KaicaiManager.Instance;
 
             // Warm up until the JIT has settled and the lists have their working size.
             for (int i = 0; i < 20_000; i++)
+            {
                 time.时间流逝逻辑();
+                foreach (var (_, panel) in PausePanels.All())
+                    panel?.Hide();
+            }
             Prepare();
 
-            var (dayNs, dayBytes) = Measure(time.时间流逝逻辑);
+            // Some days open a panel (the free-funds offer); the player closes it and the calendar goes on.
+            var panels = PausePanels.Panels();
+            var (dayNs, dayBytes) = Measure(() =>
+            {
+                time.时间流逝逻辑();
+                foreach (var panel in panels)
+                    if (panel is { Shown: true })
+                        panel.Hide();
+            });
             int offers = oil.买地列表.Count, plots = oil.地块列表.Count;
-            string date = time.获取日期年份() + "-" + time.获取日期月份() + "-" + time.获取日期日份();
+            // Five runs of a hundred years each: a calendar stopped by a panel would measure nothing.
+            if (time.获取日期年份() != StartYear + 5 * Days / 365)
+            {
+                var open = string.Join(", ", PausePanels.All().Where(p => p.Panel is { Shown: true }).Select(p => p.Name));
+                Console.Error.WriteLine($"the calendar did not run: it stands at {time.获取日期年份()}-{time.获取日期月份()}-{time.获取日期日份()}, stopped by {open}");
+                return 1;
+            }
             Prepare();
             var (oilNs, oilBytes) = Measure(() =>
             {
@@ -46,7 +65,7 @@ internal static class DailyBench
             });
 
             Console.WriteLine($"daily schedule, {Days} days with 30 offers and 100 leased plots: {dayNs / 1000:F2} µs per day, {dayBytes:F1} bytes allocated per day");
-            Console.WriteLine($"  after the run: {offers} offers, {plots} plots, date {date}");
+            Console.WriteLine($"  after five runs of a hundred years: {offers} offers, {plots} plots");
             Console.WriteLine($"oil field's two daily rules alone: {oilNs / 1000:F2} µs per day, {oilBytes:F1} bytes allocated per day");
             return 0;
         }
@@ -75,7 +94,10 @@ internal static class DailyBench
         return runs[runs.Count / 2];
     }
 
-    /// <summary>30 offers and 100 plots whose leases outlast the run, and a company that cannot go bankrupt.</summary>
+    /// <summary>
+    /// 30 offers and 100 plots whose leases outlast the run, a company that cannot go bankrupt,
+    /// no panel that stops the calendar, and a start after the one day that opens the gift pack.
+    /// </summary>
     private static void Prepare()
     {
         var oil = KaicaiManager.Instance;
@@ -86,6 +108,8 @@ internal static class DailyBench
         for (int i = 0; i < 100; i++)
             oil.新增地块(100_000 + i, i % 3 + 1, 4200 + i, 1_000_000);
         PlayerData.Instance.设置公司资金(1_000_000_000_000);
-        TimeManager.Instance.日期列表[0] = new 日期属性 { 年份 = 2015, 月份 = 1, 日份 = 11 };
+        TimeManager.Instance.日期列表[0] = new 日期属性 { 年份 = StartYear, 月份 = 1, 日份 = 1 };
+        foreach (var (_, panel) in PausePanels.All())
+            panel?.Hide();
     }
 }

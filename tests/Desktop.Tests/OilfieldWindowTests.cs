@@ -43,19 +43,30 @@ public sealed class OilfieldWindowTests
     [Fact]
     public void A_new_player_leases_a_plot_and_starts_its_extraction_and_later_with_every_technology_bought_sees_the_crude_stored()
     {
-        var home = Screenshots.NewDataHome();
         var shots = Screenshots.FolderFor("oilfield");
         _output.WriteLine("screenshots in " + shots);
-        var slot = Path.Combine(DataFolder(home), "save_1");
-        using (var game = new WindowSession(home, shots, _output))
-            NewPlayer(game, slot);
+        string home, slot;
+        for (int attempt = 1; ; attempt++)
+        {
+            home = Screenshots.NewDataHome();
+            slot = Path.Combine(DataFolder(home), "save_1");
+            using var game = new WindowSession(home, shots, _output);
+            var founded = Found(game, slot);
+            int index = founded.买地列表.FindIndex(o => o.价格 + LandRatings.ExtractionFee(o.评级) <= founded.player[0].公司资金);
+            // Six new markets in a thousand hold nothing the starting funds pay for: then found another company.
+            if (index < 0 && attempt < 3)
+                continue;
+            Assert.True(index >= 0, "three new games in a row had no affordable offer");
+            NewPlayer(game, slot, founded, index);
+            break;
+        }
         UpgradeEverything(slot);
         using (var game = new WindowSession(home, shots, _output))
             ExtractWithEveryTechnology(game, slot);
     }
 
-    /// <summary>Founds a company, is refused refining at level 1, leases the first plot it can pay for and starts extracting it.</summary>
-    private static void NewPlayer(WindowSession game, string slot)
+    /// <summary>Founds a company of the easiest difficulty as a new player and saves it to slot 1, whose file is returned.</summary>
+    private static SaveData Found(WindowSession game, string slot)
     {
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
         game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
@@ -70,7 +81,12 @@ public sealed class OilfieldWindowTests
         game.ClickIn("存档界面", "写档_存档1按钮");
         var founded = Read(slot);
         Assert.Equal(10000L, founded.player[0].公司资金);
+        return founded;
+    }
 
+    /// <summary>Is refused refining at level 1, leases the offer of <paramref name="index"/> and starts extracting it.</summary>
+    private static void NewPlayer(WindowSession game, string slot, SaveData founded, int index)
+    {
         // Refining needs a company of level 2.
         game.Click(Nav + "炼油按钮");
         game.ClickIn("炼油界面", "炼油界面输入框");
@@ -85,8 +101,6 @@ public sealed class OilfieldWindowTests
         game.Shot("land-offers");
 
         // The first offer the starting funds pay for, with the fee of its extraction.
-        int index = founded.买地列表.FindIndex(o => o.价格 + LandRatings.ExtractionFee(o.评级) <= 10000);
-        Assert.True(index >= 0, "no offer of the new game is affordable");
         float offset = 0;
         if (index >= 6)
         {
@@ -100,7 +114,16 @@ public sealed class OilfieldWindowTests
         game.Key("Return");
         game.Shot("leased");
         game.Key("Escape");
+        game.Key("Escape");
 
+        // The offer pressed is the one leased, at its price.
+        game.Click(Nav + "存档按钮");
+        var leased = Read(slot);
+        var offer = founded.买地列表[index];
+        Assert.Equal((offer.序号, offer.评级, offer.油量, 180), leased.地块列表.Select(p => (p.序号, p.评级, p.油量, p.有效期)).Single());
+        Assert.Equal(10000L - offer.价格, leased.player[0].公司资金);
+
+        game.Click(Nav + "开采按钮");
         game.ClickIn("开采界面", "我的地块按钮");
         game.Shot("my-plots-180-days");
         game.ClickAt(RowCentre("开采我的地块界面", 0));

@@ -4,8 +4,6 @@ using Engine.UI;
 using Game.Core;
 using Game.Shell;
 using Game.Oilfield;
-using Game.Persistence;
-using Game.Tests.Core;
 
 namespace Game.Tests.Oilfield;
 
@@ -146,6 +144,4 @@ internal sealed class OilfieldGame : IDisposable
     public static string LastLogLine(string log) => log[(log.LastIndexOf("\r\n", StringComparison.Ordinal) + 2)..];
 
     public static Vec2 Centre(Widget w) => w.ScreenRect.Center;
-
-    public static void CloseSavePanel() => SaveManager.Instance.存档界面.Hide();
 }

@@ -2,7 +2,6 @@ using Engine.Serialization;
 using Game.Oilfield;
 using Game.Persistence;
 using Game.Shell;
-using Game.Tests.Core;
 using static Game.Tests.Oilfield.OilfieldGame;
 
 namespace Game.Tests.Oilfield;
@@ -142,6 +141,15 @@ public sealed class OilfieldSessionTests : IDisposable
         SaveManager.Instance.读取存档(1);
         // The loaded game goes on with nothing of the old one covering its main screen.
         Assert.Null(_g.Game.Ui.TopModal());
+        AssertStoppedForGood();
+    }
+
+    [Fact]
+    public void Returning_to_the_start_screen_stops_the_extraction()
+    {
+        StartAndRunTenSeconds();
+        XitongManager.Instance.返回主界面逻辑();
+        Assert.True(UIManager.Instance.开始界面.Shown);
         AssertStoppedForGood();
     }
 
