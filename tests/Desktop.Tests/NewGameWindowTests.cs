@@ -5,22 +5,15 @@ using static Desktop.Tests.WindowSession;
 
 namespace Desktop.Tests;
 
-public sealed class NewGameWindowTests
+public sealed class NewGameWindowTests(ITestOutputHelper output) : WindowTest(output)
 {
-    private readonly ITestOutputHelper _output;
-
-    public NewGameWindowTests(ITestOutputHelper output) => _output = output;
-
     [Fact]
     public void A_player_founds_a_company_and_the_calendar_runs_once_the_save_panel_is_closed()
     {
-        var home = Screenshots.NewDataHome();
-        var shots = Screenshots.FolderFor("new-game");
-        _output.WriteLine("screenshots in " + shots);
-        using var game = new WindowSession(home, shots, _output);
+        using var game = Start("new-game");
         game.ClickIn("隐私政策界面", "同意按钮");
 
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
+        game.Click(StartButtons + "新的游戏按钮");
         game.ClickIn("角色创建界面", "角色创建公司名称输入框");
         game.TypeAscii("Desert Oil");
         game.ClickIn("角色创建界面", "角色创建玩家姓名输入框");
@@ -33,18 +26,20 @@ public sealed class NewGameWindowTests
 
         game.ClickIn("角色创建界面", "确定按钮");
         var slot = RowBackground("存档界面", "写档_存档1按钮");
-        var withPanel = game.Shot("main-screen-with-save-panel");
-        Assert.True(Near(Pixel(withPanel, slot), Theme.Row, 6), "the save panel did not open over the main screen");
+        Func<string, bool> savePanel = shot => Near(Pixel(shot, slot), Theme.Row, 6);
+        var withPanel = game.ShotWhen("main-screen-with-save-panel", savePanel);
+        Assert.True(savePanel(withPanel), "the save panel did not open over the main screen");
 
+        // Two days' time with the panel open: the date stays on the first of January.
         Thread.Sleep(5000);
-        game.Shot("five-seconds-later-still-first-of-january");
+        var later = game.Shot("five-seconds-later-still-first-of-january");
+        Assert.True(Signature(withPanel, RectOf(DateLabel)) == Signature(later, RectOf(DateLabel)), "the date moved on while the save panel was open");
 
         game.ClickIn("存档界面", "关闭按钮");
-        var closed = game.Shot("save-panel-closed");
-        Assert.False(Near(Pixel(closed, slot), Theme.Row, 6), "the save panel is still open");
-        // Two days of 2 seconds each after the panel closed.
-        Thread.Sleep(3500);
-        game.Shot("four-more-seconds-third-of-january");
+        var closed = game.ShotWhen("save-panel-closed", shot => !savePanel(shot));
+        Assert.False(savePanel(closed), "the save panel is still open");
+        game.WaitForDays(2);
+        game.Shot("third-of-january");
         Assert.False(game.HasExited);
     }
 }

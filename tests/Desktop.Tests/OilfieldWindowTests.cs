@@ -1,28 +1,17 @@
 using Engine.Geometry;
-using Engine.Serialization;
 using Engine.UI;
 using Game.Oilfield;
 using Game.Persistence;
 using Game.Shell.UI;
+using Game.Testing;
 using Xunit.Abstractions;
 using static Desktop.Tests.WindowSession;
 
 namespace Desktop.Tests;
 
-public sealed class OilfieldWindowTests
+public sealed class OilfieldWindowTests(ITestOutputHelper output) : WindowTest(output)
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
-    private const string Nav = "屏幕层/游戏主界面/导航栏/导航按钮/";
     private const string Progress = "系统画布/开采过程界面/卡片/";
-    private readonly ITestOutputHelper _output;
-
-    public OilfieldWindowTests(ITestOutputHelper output) => _output = output;
-
-    private static SaveData Read(string path)
-    {
-        using var s = File.OpenRead(path);
-        return NrbfSerializer.Read<SaveData>(s);
-    }
 
     /// <summary>Where the row of index <paramref name="index"/> of a card's list is, once the list has been scrolled by <paramref name="offset"/>.</summary>
     private static Vec2 RowCentre(string card, int index, float offset = 0)
@@ -43,14 +32,12 @@ public sealed class OilfieldWindowTests
     [Fact]
     public void A_new_player_leases_a_plot_and_starts_its_extraction_and_later_with_every_technology_bought_sees_the_crude_stored()
     {
-        var shots = Screenshots.FolderFor("oilfield");
-        _output.WriteLine("screenshots in " + shots);
         string home, slot;
         for (int attempt = 1; ; attempt++)
         {
-            home = Screenshots.NewDataHome();
-            slot = Path.Combine(DataFolder(home), "save_1");
-            using var game = new WindowSession(home, shots, _output);
+            home = attempt == 1 ? Home : Screenshots.NewDataHome();
+            slot = SaveFiles.Slot(GameDirectory(home), 1);
+            using var game = Start("oilfield", home);
             var founded = Found(game, slot);
             int index = founded.买地列表.FindIndex(o => o.价格 + LandRatings.ExtractionFee(o.评级) <= founded.player[0].公司资金);
             // Six new markets in a thousand hold nothing the starting funds pay for: then found another company.
@@ -61,25 +48,17 @@ public sealed class OilfieldWindowTests
             break;
         }
         UpgradeEverything(slot);
-        using (var game = new WindowSession(home, shots, _output))
+        using (var game = Start("oilfield", home))
             ExtractWithEveryTechnology(game, slot);
     }
 
     /// <summary>Founds a company of the easiest difficulty as a new player and saves it to slot 1, whose file is returned.</summary>
     private static SaveData Found(WindowSession game, string slot)
     {
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-        game.Click(Card + "角色创建公司名称输入框");
-        game.Paste("大漠石油");
-        game.Click(Card + "角色创建玩家姓名输入框");
-        game.TypeAscii("Wang");
-        var dropdown = RectOf(Card + "角色创建游戏难度选择框");
-        game.ClickAt(dropdown.Center);
-        game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
+        game.ClickIn("隐私政策界面", "同意按钮");
+        game.FillCreationForm("大漠石油", "Wang", difficulty: 1);
         game.ClickIn("角色创建界面", "确定按钮");
-        game.ClickIn("存档界面", "写档_存档1按钮");
-        var founded = Read(slot);
+        var founded = game.SaveWith(slot, () => game.ClickIn("存档界面", "写档_存档1按钮"));
         Assert.Equal(10000L, founded.player[0].公司资金);
         return founded;
     }
@@ -117,8 +96,7 @@ public sealed class OilfieldWindowTests
         game.Key("Escape");
 
         // The offer pressed is the one leased, at its price.
-        game.Click(Nav + "存档按钮");
-        var leased = Read(slot);
+        var leased = game.PressSave(slot);
         var offer = founded.买地列表[index];
         Assert.Equal((offer.序号, offer.评级, offer.油量, 180), leased.地块列表.Select(p => (p.序号, p.评级, p.油量, p.有效期)).Single());
         Assert.Equal(10000L - offer.价格, leased.player[0].公司资金);
@@ -129,8 +107,8 @@ public sealed class OilfieldWindowTests
         game.ClickAt(RowCentre("开采我的地块界面", 0));
         game.Shot("extraction-question");
         game.Key("Return");
-        Thread.Sleep(2500);
-        var exploring = game.Shot("exploring");
+        // The "开始开采！" message covers the first stages for its two seconds.
+        var exploring = game.ShotWhen("exploring", shot => PopupsIn(shot) == 0 && Near(Pixel(shot, StageCell(1)), Theme.Accent));
         Assert.True(Near(Pixel(exploring, StageCell(1)), Theme.Accent), "the progress panel does not show exploration running");
         Assert.False(Near(Pixel(exploring, StageCell(2)), Theme.Accent), "drilling shows as running during exploration");
 
@@ -148,21 +126,19 @@ public sealed class OilfieldWindowTests
     /// </summary>
     private static void UpgradeEverything(string slot)
     {
-        var save = Read(slot);
+        var save = SaveFiles.Read(slot);
         foreach (var t in save.科技列表)
             t.等级 = TechnologyTable.MaxLevel;
         save.地块列表.Clear();
         save.地块列表.Add(new 地块属性 { 序号 = 99, 评级 = 1, 油量 = 1400, 有效期 = 90 });
         save.player[0].已装桶原油 = 990;
         save.player[0].公司资金 = 50000;
-        using var file = File.Create(slot);
-        NrbfSerializer.Write(file, save);
+        SaveFiles.Write(slot, save);
     }
 
     private static void ExtractWithEveryTechnology(WindowSession game, string slot)
     {
-        game.Click("屏幕层/开始界面/按钮栏/继续游戏按钮");
-        game.ClickIn("继续游戏界面", "读档_存档1按钮");
+        game.LoadSlot(1);
         game.Click(Nav + "开采按钮");
         game.ClickIn("开采界面", "科技按钮");
         game.Shot("technologies-at-level-5");
@@ -173,22 +149,19 @@ public sealed class OilfieldWindowTests
         var started = DateTime.UtcNow;
 
         // At the last level the seven stages take 4, 4, 1, 2, 4, 1 and 4 seconds, then 280 gallons a second are pumped.
-        // Drilling shows from the 3rd to the 7th second, once the "开始开采！" message has gone.
-        SleepUntil(started, 4.5);
-        var drilling = game.Shot("drilling");
-        Assert.True(Near(Pixel(drilling, StageCell(2)), Theme.Accent), "drilling is not shown running 4 seconds in");
-        SleepUntil(started, 11.5);
-        var cementing = game.Shot("cementing");
-        Assert.True(Near(Pixel(cementing, StageCell(5)), Theme.Accent), "cementing is not shown running 11 seconds in");
-        SleepUntil(started, 21.6);
-        var pumping = game.Shot("pumping");
-        Assert.True(Near(Pixel(pumping, StageCell(8)), Theme.Accent), "pumping is not shown running 21 seconds in");
-        SleepUntil(started, 26);
-        var done = game.Shot("completed-main-screen-log");
-        Assert.False(Near(Pixel(done, StageCell(8)), Theme.Accent), "the progress panel is still up after the plot was emptied");
+        // Each stage is looked for until it has ended at that level, with a little more for a busy machine; at
+        // level 1 it would not even have begun (drilling at 12 seconds, cementing at 42, pumping at 74).
+        Func<string, bool> Running(int stage) => shot => Near(Pixel(shot, StageCell(stage)), Theme.Accent);
+        var drilling = game.ShotWhen("drilling", Running(2), SecondsLeft(started, 8 + Slack));
+        Assert.True(Running(2)(drilling), "drilling is not shown running between 4 and 8 seconds in");
+        var cementing = game.ShotWhen("cementing", Running(5), SecondsLeft(started, 15 + Slack));
+        Assert.True(Running(5)(cementing), "cementing is not shown running between 11 and 15 seconds in");
+        var pumping = game.ShotWhen("pumping", Running(8), SecondsLeft(started, 25 + Slack));
+        Assert.True(Running(8)(pumping), "pumping is not shown running between 20 and 25 seconds in");
+        var done = game.ShotWhen("completed-main-screen-log", shot => !Running(8)(shot));
+        Assert.False(Running(8)(done), "the progress panel is still up after the plot was emptied");
 
-        game.Click(Nav + "存档按钮");
-        var after = Read(slot);
+        var after = game.PressSave(slot);
         // 1400 gallons are 33 barrels: 10 fit beside the 990, 23 are sold at $35.
         Assert.Equal(1000L, after.player[0].已装桶原油);
         Assert.Equal(50000L - 1000 + 23 * 35, after.player[0].公司资金);
@@ -196,10 +169,8 @@ public sealed class OilfieldWindowTests
         Assert.False(game.HasExited);
     }
 
-    private static void SleepUntil(DateTime start, double seconds)
-    {
-        var wait = start.AddSeconds(seconds) - DateTime.UtcNow;
-        if (wait > TimeSpan.Zero)
-            Thread.Sleep(wait);
-    }
+    /// <summary>Seconds a busy machine may take beyond a stage's end to show it.</summary>
+    private const double Slack = 3;
+
+    private static double SecondsLeft(DateTime start, double seconds) => (start.AddSeconds(seconds) - DateTime.UtcNow).TotalSeconds;
 }

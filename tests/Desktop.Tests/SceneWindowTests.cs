@@ -9,35 +9,24 @@ namespace Desktop.Tests;
 /// and the clouds soft. The probes below follow where the scenes place their sun, derricks and
 /// hills, as fractions of the scene's rectangle.
 /// </summary>
-public sealed class SceneWindowTests
+public sealed class SceneWindowTests(ITestOutputHelper output) : WindowTest(output)
 {
-    private const string Card = "面板层/角色创建界面/卡片/内容/";
-    private readonly ITestOutputHelper _output;
-
-    public SceneWindowTests(ITestOutputHelper output) => _output = output;
-
     [Fact]
     public void The_start_and_main_scenes_have_smooth_edges_and_soft_glow_and_clouds_at_both_window_sizes()
     {
-        var shots = Screenshots.FolderFor("scenes");
-        _output.WriteLine("screenshots in " + shots);
-        using var game = new WindowSession(Screenshots.NewDataHome(), shots, _output);
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        var start = new[] { (game.Shot("start-1280x720"), 1f), (ShotAt(game, 1920, 1080, "start-1920x1080"), 1.5f) };
+        using var game = Start("scenes");
+        game.ClickIn("隐私政策界面", "同意按钮");
+        var startSun = new Vec2(1280 * 0.72f, 720 * 0.6f);
+        var start = new[] { (ShotAt(game, 1280, 720, startSun, "start-1280x720"), 1f), (ShotAt(game, 1920, 1080, startSun, "start-1920x1080"), 1.5f) };
 
         game.Resize(1280, 720);
-        game.SettledSize();
-        game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
-        game.Click(Card + "角色创建公司名称输入框");
-        game.TypeAscii("Scene Oil");
-        game.Click(Card + "角色创建玩家姓名输入框");
-        game.TypeAscii("Ann");
-        var dropdown = RectOf(Card + "角色创建游戏难度选择框");
-        game.ClickAt(dropdown.Center);
-        game.ClickAt(new Vec2(dropdown.Center.X, dropdown.Bottom + 8 + 1.5f * 40));
+        game.SettledSize((1280, 720));
+        game.FillCreationForm("Scene Oil", "Ann", difficulty: 1);
         game.ClickIn("角色创建界面", "确定按钮");
         game.ClickIn("存档界面", "关闭按钮");
-        var main = new[] { (game.Shot("main-1280x720"), 1f), (ShotAt(game, 1920, 1080, "main-1920x1080"), 1.5f) };
+        var stage = RectOf("屏幕层/游戏主界面/油田场景框");
+        var mainSun = new Vec2(stage.X + stage.W * 0.18f, stage.Y + stage.H * 0.2f);
+        var main = new[] { (ShotAt(game, 1280, 720, mainSun, "main-1280x720"), 1f), (ShotAt(game, 1920, 1080, mainSun, "main-1920x1080"), 1.5f) };
 
         foreach (var (shot, scale) in start)
         {
@@ -46,7 +35,6 @@ public sealed class SceneWindowTests
             Assert.True(SoftLegRows(image, scale) >= 0.5, $"{shot}: only {SoftLegRows(image, scale):P0} of the derrick's leg has a soft edge");
             Assert.True(SoftHillColumns(image, scale) >= 0.3, $"{shot}: only {SoftHillColumns(image, scale):P0} of the hill's edge is soft");
         }
-        var stage = RectOf("屏幕层/游戏主界面/油田场景框");
         foreach (var (shot, scale) in main)
         {
             var image = ScreenImage.Load(shot);
@@ -54,13 +42,18 @@ public sealed class SceneWindowTests
         }
     }
 
-    private static string ShotAt(WindowSession game, int width, int height, string step)
+    /// <summary>
+    /// Photographs the scene at a window size once it is drawn at that size: its sun, at
+    /// <paramref name="sun"/> in logical pixels, shines where the size puts it, on a dark sky.
+    /// </summary>
+    private static string ShotAt(WindowSession game, int width, int height, Vec2 sun, string step)
     {
-        game.MoveTo(0, 0);
+        if (width != 1280)
+            game.MoveTo(0, 0);
         game.Resize(width, height);
-        Assert.Equal((width, height), game.SettledSize());
-        Thread.Sleep(300);
-        return game.Shot(step);
+        Assert.Equal((width, height), game.SettledSize((width, height)));
+        float scale = width / 1280f;
+        return game.ShotWhen(step, shot => Pixel(shot, new Vec2(sun.X * scale, sun.Y * scale)).R > 200);
     }
 
     /// <summary>The largest step between neighbouring pixels above the start screen's sun, in five columns through its glow.</summary>

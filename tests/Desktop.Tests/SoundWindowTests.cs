@@ -5,20 +5,14 @@ using static Desktop.Tests.WindowSession;
 
 namespace Desktop.Tests;
 
-public sealed class SoundWindowTests
+public sealed class SoundWindowTests(ITestOutputHelper output) : WindowTest(output)
 {
-    private readonly ITestOutputHelper _output;
-
-    public SoundWindowTests(ITestOutputHelper output) => _output = output;
-
     [Fact]
     public void With_a_sound_device_the_music_and_the_clicks_play_and_the_window_closes_cleanly()
     {
-        var home = Screenshots.NewDataHome();
-        var shots = Screenshots.FolderFor("sound-device");
         // ALSA's null device takes every sample and plays it nowhere: to the game, a sound card.
         // The sound server is pointed nowhere, so a desktop running one stays quiet too.
-        var alsaHome = Path.Combine(home, "alsa");
+        var alsaHome = Path.Combine(Home, "alsa");
         Directory.CreateDirectory(alsaHome);
         File.WriteAllText(Path.Combine(alsaHome, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var environment = new Dictionary<string, string> { ["HOME"] = alsaHome, ["PULSE_SERVER"] = "unix:/nonexistent" };
@@ -26,12 +20,15 @@ public sealed class SoundWindowTests
         if (alsa)
             NativeLibrary.Free(handle);
 
-        using var game = new WindowSession(home, shots, _output, environment);
-        game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        game.Click("屏幕层/开始界面/按钮栏/关于游戏按钮");
-        var about = game.Shot("about-panel-with-sound");
-        Assert.True(Near(Pixel(about, CentreIn("关于游戏界面", "标题")), Theme.Surface, 40), "the about card did not open");
+        using var game = Start("sound-device", environment: environment);
+        game.ClickIn("隐私政策界面", "同意按钮");
+        game.Click(StartButtons + "关于游戏按钮");
+        // The start screen's dusk behind the title comes within a few shades of the card's colour.
+        Func<string, bool> aboutCard = shot => Near(Pixel(shot, CentreIn("关于游戏界面", "标题")), Theme.Surface, 6);
+        var about = game.ShotWhen("about-panel-with-sound", aboutCard);
+        Assert.True(aboutCard(about), "the about card did not open");
         game.Key("Escape");
+        // A moment more of music with the device open.
         Thread.Sleep(1500);
 
         game.PressCloseButton();

@@ -1,51 +1,46 @@
 using Engine.UI;
+using Game.Testing;
 using Xunit.Abstractions;
 using static Desktop.Tests.WindowSession;
 
 namespace Desktop.Tests;
 
-public sealed class StartScreenWindowTests
+public sealed class StartScreenWindowTests(ITestOutputHelper output) : WindowTest(output)
 {
-    private readonly ITestOutputHelper _output;
-
-    public StartScreenWindowTests(ITestOutputHelper output) => _output = output;
-
     [Fact]
     public void A_new_player_meets_the_privacy_policy_once_then_uses_the_start_screen_and_exits()
     {
-        var home = Screenshots.NewDataHome();
-        var shots = Screenshots.FolderFor("start-screen");
-        _output.WriteLine("screenshots in " + shots);
-        var marker = Path.Combine(DataFolder(home), "cfg_status");
+        var marker = Path.Combine(DataFolder(Home), "cfg_status");
         var accept = CentreIn("隐私政策界面", "同意按钮");
+        Func<string, bool> policy = shot => Near(Pixel(shot, accept), Theme.Accent);
 
-        using (var game = new WindowSession(home, shots, _output))
+        using (var game = Start("start-screen"))
         {
-            var first = game.Shot("first-start-privacy-policy");
-            Assert.True(Near(Pixel(first, accept), Theme.Accent), "the privacy panel's accept button is not on screen");
+            var first = game.ShotWhen("first-start-privacy-policy", policy);
+            Assert.True(policy(first), "the privacy panel's accept button is not on screen");
 
             game.ClickIn("隐私政策界面", "拒绝按钮");
-            var refused = game.Shot("refused-popup");
+            var refused = game.ShotWhen("refused-popup", shot => PopupsIn(shot) == 1);
             Assert.False(File.Exists(marker));
-            Assert.True(Near(Pixel(refused, accept), Theme.Accent), "the privacy panel closed after refusing");
+            Assert.True(policy(refused), "the privacy panel closed after refusing");
             Assert.False(game.HasExited);
 
             game.ClickIn("隐私政策界面", "同意按钮");
-            var accepted = game.Shot("accepted-start-screen");
-            Assert.True(File.Exists(marker));
-            Assert.False(Near(Pixel(accepted, accept), Theme.Accent), "the privacy panel is still shown after accepting");
+            var accepted = game.ShotWhen("accepted-start-screen", shot => !policy(shot));
+            Assert.True(Poll.Until(() => File.Exists(marker)));
+            Assert.False(policy(accepted), "the privacy panel is still shown after accepting");
         }
 
-        using (var game = new WindowSession(home, shots, _output))
+        using (var game = Start("start-screen"))
         {
             var second = game.Shot("second-start-no-policy");
-            Assert.False(Near(Pixel(second, accept), Theme.Accent), "the privacy panel opened again although it was accepted");
+            Assert.False(policy(second), "the privacy panel opened again although it was accepted");
 
-            game.Click("屏幕层/开始界面/按钮栏/关于游戏按钮");
+            game.Click(StartButtons + "关于游戏按钮");
             game.Shot("about");
             game.ClickIn("关于游戏界面", "关闭按钮");
 
-            game.Click("屏幕层/开始界面/按钮栏/加群按钮");
+            game.Click(StartButtons + "加群按钮");
             game.ClickIn("加群界面", "加群群组选择框");
             game.Shot("join-group-list-open");
             game.Key("Escape");
@@ -54,7 +49,7 @@ public sealed class StartScreenWindowTests
             Assert.False(game.HasExited);
             game.ClickIn("加群界面", "关闭按钮");
 
-            game.Click("屏幕层/开始界面/按钮栏/退出游戏按钮");
+            game.Click(StartButtons + "退出游戏按钮");
             game.Shot("exit-dialog");
             Assert.False(game.HasExited);
             game.ClickAt(QuestionButton("您确定要退出游戏吗？"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Geometry;
 using Game.Core;
 using Game.Persistence;
 using Game.Testing;
@@ -13,7 +14,10 @@ namespace Desktop.Tests;
 public sealed partial class WindowSession
 {
     /// <summary>Seconds to wait for something a quiet machine shows at once.</summary>
-    public const double Patience = 30;
+    public const double Patience = Poll.Patience;
+
+    /// <summary>The main screen's date, in the top bar.</summary>
+    public const string DateLabel = "屏幕层/游戏主界面/状态栏/游戏主界面_日期显示";
 
     /// <summary>
     /// Photographs the window as the next numbered step again and again until <paramref name="ready"/>
@@ -57,8 +61,7 @@ public sealed partial class WindowSession
     /// </summary>
     public void WaitForDays(int days)
     {
-        var r = RectOf("屏幕层/游戏主界面/状态栏/游戏主界面_日期显示");
-        var crop = string.Create(CultureInfo.InvariantCulture, $"{(int)r.W}x{(int)r.H}+{(int)r.X}+{(int)r.Y}");
+        var label = RectOf(DateLabel);
         var probe = Path.Combine(ShotFolder, ".date.png");
         var until = DateTime.UtcNow.AddSeconds(days * TimeManager.SecondsPerDay + Patience);
         string? last = null;
@@ -68,11 +71,9 @@ public sealed partial class WindowSession
             if (DateTime.UtcNow > until)
                 throw new TimeoutException($"the date moved on {passed} of {days} times within {days * TimeManager.SecondsPerDay + Patience} seconds");
             Capture(probe);
-            // The label's picture, and a corner of it where the top bar shows through.
-            var (code, text) = Run("convert", probe, "-crop", crop, "+repage", "-format", "%# %[pixel:p{2,2}]", "info:");
-            Assert.True(code == 0, text);
-            var signature = text.Split(' ')[0];
-            if (Near(ParsePixel(text), Engine.UI.Theme.Surface, 2))
+            // The label's corner shows the top bar's own colour only while nothing dims it.
+            var (signature, corner) = Look(probe, label);
+            if (Near(corner, Engine.UI.Theme.Surface, 2))
             {
                 if (last is not null && signature != last)
                     passed++;
@@ -81,6 +82,18 @@ public sealed partial class WindowSession
             Thread.Sleep(100);
         }
         File.Delete(probe);
+    }
+
+    /// <summary>ImageMagick's signature of the pixels of <paramref name="r"/> in a screenshot: the same only for the same picture.</summary>
+    public static string Signature(string png, Rect r) => Look(png, r).Signature;
+
+    /// <summary>The signature of the pixels of <paramref name="r"/> and the colour of a pixel near its top-left corner.</summary>
+    private static (string Signature, Rgba Corner) Look(string png, Rect r)
+    {
+        var crop = string.Create(CultureInfo.InvariantCulture, $"{(int)r.W}x{(int)r.H}+{(int)r.X}+{(int)r.Y}");
+        var (code, text) = Run("convert", png, "-crop", crop, "+repage", "-format", "%# %[pixel:p{2,2}]", "info:");
+        Assert.True(code == 0, text);
+        return (text.Split(' ')[0], ParsePixel(text));
     }
 
     /// <summary>
@@ -116,12 +129,7 @@ public sealed partial class WindowSession
     {
         var before = File.Exists(slotFile) ? File.GetLastWriteTimeUtc(slotFile) : DateTime.MinValue;
         press();
-        var until = DateTime.UtcNow.AddSeconds(Patience);
-        while (!File.Exists(slotFile) || File.GetLastWriteTimeUtc(slotFile) == before)
-        {
-            Assert.True(DateTime.UtcNow < until, $"{slotFile} was not written within {Patience} seconds");
-            Thread.Sleep(50);
-        }
+        Assert.True(Poll.Until(() => File.Exists(slotFile) && File.GetLastWriteTimeUtc(slotFile) != before), $"{slotFile} was not written within {Patience} seconds");
         return SaveFiles.Read(slotFile);
     }
 

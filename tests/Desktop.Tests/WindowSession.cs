@@ -61,8 +61,8 @@ public sealed partial class WindowSession : IDisposable
     private void WaitUntilDrawn()
     {
         var probe = Path.Combine(ShotFolder, ".probe.png");
-        var marks = new[] { CentreOf("屏幕层/开始界面/按钮栏/新的游戏按钮"), CentreIn("隐私政策界面", "同意按钮") };
-        var until = DateTime.UtcNow.AddSeconds(20);
+        var marks = new[] { CentreOf(StartButtons + "新的游戏按钮"), CentreIn("隐私政策界面", "同意按钮") };
+        var until = DateTime.UtcNow.AddSeconds(Patience);
         while (DateTime.UtcNow < until)
         {
             if (Run("import", "-window", WindowId, probe).Code == 0 && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent)))
@@ -73,7 +73,7 @@ public sealed partial class WindowSession : IDisposable
             }
             Thread.Sleep(150);
         }
-        throw new TimeoutException("the game's window showed neither the start screen nor the privacy policy within 20 seconds");
+        throw new TimeoutException($"the game's window showed neither the start screen nor the privacy policy within {Patience} seconds");
     }
 
     /// <summary>The main screen's navigation column; a button's name follows.</summary>
@@ -95,7 +95,7 @@ public sealed partial class WindowSession : IDisposable
 
     private string FindWindow()
     {
-        var until = DateTime.UtcNow.AddSeconds(20);
+        var until = DateTime.UtcNow.AddSeconds(Patience);
         while (DateTime.UtcNow < until)
         {
             Assert.False(_process.HasExited, "the game ended before its window appeared: " + string.Join("\n", StdErr));
@@ -110,7 +110,7 @@ public sealed partial class WindowSession : IDisposable
             }
             Thread.Sleep(100);
         }
-        throw new TimeoutException("the game's window did not appear within 20 seconds");
+        throw new TimeoutException($"the game's window did not appear within {Patience} seconds");
     }
 
     /// <summary>The centre of a widget in window pixels (the window opens at 1280×720, scale 1).</summary>
@@ -307,6 +307,17 @@ public sealed partial class WindowSession : IDisposable
         var m = PixelPattern().Match(text);
         Assert.True(m.Success, "unexpected pixel answer: " + text);
         return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Pop-ups on a screenshot: each one's amber outline crosses the middle of the screen at its top and bottom edge.</summary>
+    public static int PopupsIn(string shot)
+    {
+        var image = ScreenImage.Load(shot);
+        int edges = 0;
+        for (int y = 1; y < image.Height; y++)
+            if (Near(image[640, y], Engine.UI.Theme.Accent, 60) && !Near(image[640, y - 1], Engine.UI.Theme.Accent, 60))
+                edges++;
+        return edges / 2;
     }
 
     public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>

@@ -2,18 +2,13 @@ using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
-public sealed class WindowSizeWindowTests
+public sealed class WindowSizeWindowTests(ITestOutputHelper output) : WindowTest(output)
 {
-    private readonly ITestOutputHelper _output;
-
-    public WindowSizeWindowTests(ITestOutputHelper output) => _output = output;
-
     /// <summary>Bursts of quick presses, each burst's presses a few milliseconds apart, so that several share a frame.</summary>
     [Fact]
     public void Every_fullscreen_press_switches_once_however_quickly_they_come()
     {
-        var shots = Screenshots.FolderFor("fullscreen-presses");
-        using var game = new WindowSession(Screenshots.NewDataHome(), shots, _output);
+        using var game = Start("fullscreen-presses");
         var bursts = new (string Chord, int Count, int DelayMs)[]
         {
             ("F11", 1, 0), ("F11", 3, 5), ("F11", 2, 5), ("F11", 10, 2), ("alt+Return", 3, 5), ("F11", 5, 20),
@@ -24,9 +19,9 @@ public sealed class WindowSizeWindowTests
         {
             game.KeyBurst(delay, Enumerable.Repeat(chord, count).ToArray());
             presses += count;
-            var size = game.SettledSize();
             bool fullscreen = presses % 2 == 1;
-            _output.WriteLine($"{count} × {chord} at {delay} ms, {presses} in all: {size}");
+            var size = game.SettledSize(fullscreen ? (1920, 1080) : (1280, 720));
+            Output.WriteLine($"{count} × {chord} at {delay} ms, {presses} in all: {size}");
             Assert.True(size == (fullscreen ? (1920, 1080) : (1280, 720)), $"after {presses} presses ({count} × {chord}) the window is {size.Width}×{size.Height}");
         }
         game.Shot("after-47-presses-fullscreen");
@@ -36,8 +31,7 @@ public sealed class WindowSizeWindowTests
     [Fact]
     public void The_window_cannot_be_made_smaller_than_half_the_game_s_size()
     {
-        var shots = Screenshots.FolderFor("minimum-size");
-        using var game = new WindowSession(Screenshots.NewDataHome(), shots, _output);
+        using var game = Start("minimum-size");
         var cases = new (int Width, int Height, int KeptWidth, int KeptHeight)[]
         {
             (300, 200, 640, 360), (500, 700, 640, 700), (1000, 300, 1000, 360), (700, 400, 700, 400), (1280, 720, 1280, 720),
@@ -45,7 +39,8 @@ public sealed class WindowSizeWindowTests
         foreach (var (width, height, keptWidth, keptHeight) in cases)
         {
             game.Resize(width, height);
-            Assert.True(game.SettledSize() == (keptWidth, keptHeight), $"resized to {width}×{height}, the window is {game.SettledSize()}");
+            var size = game.SettledSize((keptWidth, keptHeight));
+            Assert.True(size == (keptWidth, keptHeight), $"resized to {width}×{height}, the window is {size}");
             game.Shot($"resized-to-{width}x{height}");
         }
         Assert.False(game.HasExited);

@@ -8,6 +8,7 @@ using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
 using Game;
+using Game.Persistence;
 using Game.Testing;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -60,6 +61,9 @@ public sealed class TestGame : IDisposable
     public TestGame Restart() => new(DataDirectory, Scene.Settings, null, consented: false);
 
     public string ConfigFile(string name) => Path.Combine(DataDirectory, "Config", name);
+
+    /// <summary>Save slot <paramref name="slot"/> as it is on disk.</summary>
+    public SaveData ReadSlot(int slot) => SaveFiles.Read(SaveFiles.Slot(DataDirectory, slot));
 
     public void Frame(params InputEvent[] input) => Hands.Frame(input);
 

@@ -44,8 +44,7 @@ public sealed record SavedCompany
             company.设置公司资金(funds);
         company.增加公司原油桶数(Crude);
         company.增加公司成品油桶数(Refined);
-        var date = TimeManager.Instance.日期列表[0];
-        (date.年份, date.月份, date.日份) = Date;
+        GameDate.SetDate(Date.Year, Date.Month, Date.Day);
         Then?.Invoke();
         SaveManager.Instance.保存手动存档(slot);
         var file = SaveFiles.Slot(dataDirectory, slot);

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Ads;
 using Game.Core;
 using Game.Tests.Lifecycle;
+using static Game.Testing.GameDate;
 using static Game.Tests.Lifecycle.Play;
 
 namespace Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using Game.Company;
 using Game.Core;
 using Game.Tests.Market;
+using static Game.Testing.GameDate;
 
 namespace Game.Tests.Company;
 
@@ -89,7 +90,7 @@ public sealed class RankingRuleTests : IDisposable
         int month, int day, int credit, (int, int)[] entries, int creditAfter, bool logged)
     {
         Entries(entries);
-        Founded.SetDate(2016, month, day);
+        SetDate(2016, month, day);
         PlayerData.Instance.player[0].公司信誉 = credit;
         GroupManager.Instance.排行第一影响力逻辑();
         Assert.Equal(creditAfter, PlayerData.Instance.获取公司信誉值());

@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Persistence;
 using Game.Shell;
+using static Game.Testing.GameDate;
 
 namespace Game.Tests.Core;
 
@@ -16,15 +17,6 @@ public sealed class CalendarTests : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
-
-    private static (int, int, int) Today() =>
-        (TimeManager.Instance.获取日期年份(), TimeManager.Instance.获取日期月份(), TimeManager.Instance.获取日期日份());
-
-    private static void SetDate(int y, int m, int d)
-    {
-        var date = TimeManager.Instance.日期列表[0];
-        (date.年份, date.月份, date.日份) = (y, m, d);
-    }
 
     [Theory]
     [InlineData(2015, 1, 31, 2015, 2, 1)]

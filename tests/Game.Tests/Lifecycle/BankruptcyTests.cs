@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Persistence;
 using Game.Shell;
+using static Game.Testing.GameDate;
 using static Game.Tests.Lifecycle.Play;
 
 namespace Game.Tests.Lifecycle;
@@ -16,7 +17,7 @@ public sealed class BankruptcyTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private SaveData Slot(int n) => ReadSlot(_game, n);
+    private SaveData Slot(int n) => _game.ReadSlot(n);
 
     public static TheoryData<long, int, string?> Thresholds => new()
     {

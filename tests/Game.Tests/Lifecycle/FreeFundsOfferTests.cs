@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Core;
 using Game.Persistence;
 using Game.Shell;
+using static Game.Testing.GameDate;
 using static Game.Tests.Lifecycle.Play;
 
 namespace Game.Tests.Lifecycle;

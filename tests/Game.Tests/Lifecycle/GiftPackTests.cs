@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Core;
+using static Game.Testing.GameDate;
 using static Game.Tests.Lifecycle.Play;
 
 namespace Game.Tests.Lifecycle;

@@ -27,15 +27,6 @@ internal static class Play
         game.Frame();
     }
 
-    public static void SetDate(int y, int m, int d)
-    {
-        var date = TimeManager.Instance.日期列表[0];
-        (date.年份, date.月份, date.日份) = (y, m, d);
-    }
-
-    public static (int, int, int) Today() =>
-        (TimeManager.Instance.获取日期年份(), TimeManager.Instance.获取日期月份(), TimeManager.Instance.获取日期日份());
-
     public static void SetCompany(long funds, int credit)
     {
         var data = PlayerData.Instance;
@@ -68,12 +59,6 @@ internal static class Play
         var p = w.ScreenRect.Center;
         game.Frame(new InputEvent.PointerMove(p), new InputEvent.PointerDown(p), new InputEvent.PointerUp(p),
             new InputEvent.PointerDown(p), new InputEvent.PointerUp(p));
-    }
-
-    public static SaveData ReadSlot(TestGame game, int slot)
-    {
-        using var s = File.OpenRead(game.ConfigFile("save_" + slot));
-        return Engine.Serialization.NrbfSerializer.Read<SaveData>(s);
     }
 
     public static Button VideoClose(TestGame game) => game.Ui.Get<Panel>(Video).Descendant<Button>("关闭按钮");

@@ -17,12 +17,6 @@ public sealed class Founded : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    public static void SetDate(int y, int m, int d)
-    {
-        var date = TimeManager.Instance.日期列表[0];
-        (date.年份, date.月份, date.日份) = (y, m, d);
-    }
-
     /// <summary>The lines the game log gained since the welcome text.</summary>
     public static string[] NewLogLines()
     {

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Market;
+using static Game.Testing.GameDate;
 
 namespace Game.Tests.Market;
 
@@ -13,7 +14,7 @@ public sealed class StationDayTests : IDisposable
 
     private void Day(int day, params int[] draws)
     {
-        Founded.SetDate(2015, 3, day);
+        SetDate(2015, 3, day);
         _f.Game.Random.Then(draws);
         int before = _f.Game.Random.Log.Count;
         ShichangManager.Instance.油站相关逻辑();

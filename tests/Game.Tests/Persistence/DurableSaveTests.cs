@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
-using Engine.Serialization;
-using Game.Persistence;
+using Game.Testing;
 
 namespace Game.Tests.Persistence;
 
@@ -33,8 +32,7 @@ public sealed partial class DurableSaveTests : IDisposable
                 var until = DateTime.UtcNow.AddSeconds(20);
                 while (seen.Count < 2 && DateTime.UtcNow < until)
                 {
-                    using var s = File.OpenRead(Path.Combine(config, "save_1"));
-                    seen.Add(NrbfSerializer.Read<SaveData>(s).player[0].公司资金);
+                    seen.Add(SaveFiles.Read(SaveFiles.Slot(_dir, 1)).player[0].公司资金);
                     seen.Remove(10000);
                 }
                 writer.Kill();

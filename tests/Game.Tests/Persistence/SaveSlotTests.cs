@@ -4,6 +4,7 @@ using Game.Bank;
 using Game.Core;
 using Game.Persistence;
 using Game.Shell;
+using Game.Testing;
 
 namespace Game.Tests.Persistence;
 
@@ -16,12 +17,6 @@ public sealed class SaveSlotTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private static SaveManager Save => SaveManager.Instance;
-
-    private static SaveData ReadFile(string path)
-    {
-        using var s = File.OpenRead(path);
-        return NrbfSerializer.Read<SaveData>(s);
-    }
 
     private void OpenContinueScreen()
     {
@@ -51,7 +46,7 @@ public sealed class SaveSlotTests : IDisposable
         _game.Card("存档界面").Click("写档_存档3按钮");
         Assert.False(Save.存档界面.Shown);
         Assert.Equal(3, Save.操作档号);
-        var onDisk = ReadFile(_game.ConfigFile("save_3"));
+        var onDisk = _game.ReadSlot(3);
         RecordShapeTests.AssertSameValues(expected, onDisk, "file");
 
         // Another game replaces everything in memory; loading slot 3 brings the saved one back.
@@ -70,7 +65,7 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal(UIManager.Instance.主界面日志默认内容, UIManager.Instance.游戏界面_日志内容显示.Text);
         // The calendar runs on from the loaded date, 31 December 2024.
         _game.Wait(2.05);
-        Assert.Equal((2025, 1, 1), (TimeManager.Instance.获取日期年份(), TimeManager.Instance.获取日期月份(), TimeManager.Instance.获取日期日份()));
+        Assert.Equal((2025, 1, 1), GameDate.Today());
         _game.Draw();
     }
 
@@ -174,7 +169,7 @@ public sealed class SaveSlotTests : IDisposable
         _game.Screen("游戏主界面").Click("存档按钮");
         Assert.Equal(new[] { "存档保存成功！" }, _game.Popups());
         Assert.False(Save.存档界面.Shown);
-        Assert.Equal(10001, ReadFile(_game.ConfigFile("save_2")).player[0].公司资金);
+        Assert.Equal(10001, _game.ReadSlot(2).player[0].公司资金);
         Assert.False(File.Exists(_game.ConfigFile("save_0")));
     }
 
@@ -188,7 +183,7 @@ public sealed class SaveSlotTests : IDisposable
         PlayerData.Instance.增加公司资金(7);
         _game.Screen("游戏主界面").Click("存档按钮");
         Assert.False(Save.存档界面.Shown);
-        Assert.Equal(10007, ReadFile(_game.ConfigFile("save_3")).player[0].公司资金);
+        Assert.Equal(10007, _game.ReadSlot(3).player[0].公司资金);
     }
 
     [Fact]
@@ -197,7 +192,7 @@ public sealed class SaveSlotTests : IDisposable
         _game.Card("存档界面").Click("写档_存档1按钮");
         PlayerData.Instance.增加公司资金(123);
         _game.Screen("游戏主界面").Click("存档按钮");
-        Assert.Equal(10123, ReadFile(_game.ConfigFile("save_1")).player[0].公司资金);
+        Assert.Equal(10123, _game.ReadSlot(1).player[0].公司资金);
         File.WriteAllBytes(_game.ConfigFile("save_2"), new byte[] { 1 });
         Save.删除存档();
         Assert.False(File.Exists(_game.ConfigFile("save_1")));

@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using Engine.Serialization;
-using Game.Persistence;
+using Game.Testing;
 
 namespace Game.Tests.Persistence;
 
@@ -41,7 +40,6 @@ public sealed class SharedDataFolderTests : IDisposable
         Assert.True(writersOwn.Count >= 20, $"the first game was met saving only {writersOwn.Count} times");
         Assert.Empty(writer.Errors);
         Assert.False(File.Exists(leftover), "the leftover of an ended copy was kept");
-        using var s = File.OpenRead(Path.Combine(config, "save_1"));
-        Assert.Contains(NrbfSerializer.Read<SaveData>(s).player[0].公司资金, new long[] { 111111, 222222 });
+        Assert.Contains(SaveFiles.Read(SaveFiles.Slot(_dir, 1)).player[0].公司资金, new long[] { 111111, 222222 });
     }
 }

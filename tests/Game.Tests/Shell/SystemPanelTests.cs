@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Shell;
 using Game.Shell.Sound;
+using static Game.Testing.GameDate;
 using static Game.Tests.Lifecycle.Play;
 
 namespace Game.Tests.Shell;
@@ -98,7 +99,7 @@ public sealed class SystemPanelTests : IDisposable
         CloseInterstitial(_game);
         // Nothing was saved or cleared: the company is still in memory as it was.
         Assert.Equal(10005, PlayerData.Instance.获取公司资金());
-        Assert.Equal(10000, ReadSlot(_game, 1).player[0].公司资金);
+        Assert.Equal(10000, _game.ReadSlot(1).player[0].公司资金);
         _game.Wait(6);
         Assert.Equal((2015, 1, 1), Today());
     }
