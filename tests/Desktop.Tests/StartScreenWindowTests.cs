@@ -1,3 +1,4 @@
+using Engine.Geometry;
 using Engine.UI;
 using Game.Testing;
 using Xunit.Abstractions;
@@ -50,7 +51,8 @@ public sealed class StartScreenWindowTests(ITestOutputHelper output) : WindowTes
             game.ClickIn("加群界面", "关闭按钮");
 
             game.Click(StartButtons + "退出游戏按钮");
-            game.Shot("exit-dialog");
+            // The confirm button's amber face, left of its caption.
+            game.ShotWhen("exit-dialog", shot => Near(Pixel(shot, QuestionButton("您确定要退出游戏吗？") - new Vec2(60, 0)), Theme.Accent));
             Assert.False(game.HasExited);
             game.ClickAt(QuestionButton("您确定要退出游戏吗？"));
             Assert.True(game.WaitForExit(5000), "the game did not end after confirming the exit");
