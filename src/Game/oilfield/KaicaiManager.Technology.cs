@@ -56,6 +56,18 @@ public sealed partial class KaicaiManager
         生成开采科技列表();
     }
 
+    /// <summary>
+    /// Saves made before the oil field opened hold no technologies at all; without them the
+    /// pumping would never end. Such a save gets every technology at level 1, as a new game does.
+    /// </summary>
+    public void GiveTechnologiesToOlderSave()
+    {
+        if (科技列表.Count > 0)
+            return;
+        foreach (var t in TechnologyTable.All)
+            新增科技(t.序号, t.名称, t.介绍, 1);
+    }
+
     private 科技属性? FindTechnology(int 序号)
     {
         foreach (var t in 科技列表)

@@ -2,7 +2,7 @@ namespace Game.Persistence;
 
 /// <summary>
 /// What a decoded save must hold before it may replace the running game: the lists the game
-/// reads by their first element without a check must have one.
+/// reads by their first element without a check must have one, and no value may stop the game.
 /// </summary>
 public static class SaveChecks
 {
@@ -25,6 +25,9 @@ public static class SaveChecks
             return "a list is missing";
         if (lists.Any(l => l!.Cast<object?>().Any(record => record is null)))
             return "a list holds an empty record";
+        // A level the game never gives would stop the pumping (no gallons a second) or make an upgrade pay.
+        if (save.科技列表.Any(t => t.等级 is < 1 or > Oilfield.TechnologyTable.MaxLevel))
+            return "a technology has a level outside 1 to " + Oilfield.TechnologyTable.MaxLevel;
         return null;
     }
 }

@@ -92,6 +92,7 @@ public sealed partial class SaveManager
         var oil = KaicaiManager.Instance;
         oil.买地列表 = save.买地列表;
         oil.科技列表 = save.科技列表;
+        oil.GiveTechnologiesToOlderSave();
         oil.地块列表 = save.地块列表;
         oil.买地序号基数 = save.买地序号基数;
         var bank = BankManager.Instance;

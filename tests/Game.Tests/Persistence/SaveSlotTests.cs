@@ -240,6 +240,8 @@ public sealed class SaveSlotTests : IDisposable
         { "a missing list", good => Patched(good, "公司排行列表", "公司排行列丢") },
         { "no company record", _ => Serialize(WithoutCompany()) },
         { "no gas-station record", _ => Serialize(WithoutStations()) },
+        { "a technology at level 0", _ => Serialize(WithTechnologyLevel(0)) },
+        { "a technology above the last level", _ => Serialize(WithTechnologyLevel(6)) },
         { "trailing bytes", good => good.Concat(new byte[] { 11, 11 }).ToArray() },
     };
 
@@ -270,6 +272,22 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_save_from_before_the_oil_field_opened_gets_every_technology_at_level_1()
+    {
+        var older = RecordShapeTests.FullGraph();
+        older.player[0].公司存在状态 = true;
+        older.科技列表.Clear();
+        File.WriteAllBytes(_game.ConfigFile("save_4"), Serialize(older));
+
+        Save.读取存档(4);
+
+        Assert.Equal(new[] { "存档读取成功！" }, _game.Popups());
+        Assert.Equal(
+            Game.Oilfield.TechnologyTable.All.Select(t => (t.序号, 1, t.名称)),
+            Game.Oilfield.KaicaiManager.Instance.科技列表.Select(t => (t.序号, t.等级, t.名称)));
+    }
+
+    [Fact]
     public void Loading_tells_listeners_before_the_state_is_replaced()
     {
         _game.Card("存档界面").Click("写档_存档1按钮");
@@ -293,6 +311,15 @@ public sealed class SaveSlotTests : IDisposable
         var g = RecordShapeTests.FullGraph();
         g.player[0].公司存在状态 = true;
         g.油站数据.Clear();
+        return g;
+    }
+
+    // Level 0 of the pumping technology pumps nothing a second: its extraction would never end.
+    private static SaveData WithTechnologyLevel(int level)
+    {
+        var g = RecordShapeTests.FullGraph();
+        g.player[0].公司存在状态 = true;
+        g.科技列表[^1].等级 = level;
         return g;
     }
 
