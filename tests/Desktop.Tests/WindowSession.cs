@@ -65,6 +65,7 @@ public sealed partial class WindowSession : IDisposable
         var until = DateTime.UtcNow.AddSeconds(Patience);
         while (DateTime.UtcNow < until)
         {
+            Assert.False(_process.HasExited, "the game ended before it drew its first picture: " + string.Join("\n", StdErr));
             if (Run("import", "-window", WindowId, probe).Code == 0 && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent)))
             {
                 File.Delete(probe);
@@ -267,68 +268,6 @@ public sealed partial class WindowSession : IDisposable
         Xdo("keyup", "ctrl");
         Thread.Sleep(250);
     }
-
-    /// <summary>Saves a screenshot of the window as the next numbered step and returns its path.</summary>
-    public string Shot(string step)
-    {
-        var path = NextShot(step);
-        Capture(path);
-        _output.WriteLine("screenshot: " + path);
-        return path;
-    }
-
-    private string NextShot(string step) => Path.Combine(ShotFolder, $"{++_shots:00}-{step}.png");
-
-    private void Capture(string path)
-    {
-        // A window that has gone cannot be photographed: say why instead.
-        Assert.False(_process.HasExited, "the game has ended: " + string.Join("\n", StdErr));
-        var (code, text) = Run("import", "-window", WindowId, path);
-        Assert.True(code == 0, "screenshot failed: " + text);
-    }
-
-    /// <summary>The colour of one pixel of a screenshot.</summary>
-    public static Rgba Pixel(string png, Vec2 at)
-    {
-        var (code, text) = Run("convert", png, "-format", $"%[pixel:p{{{(int)at.X},{(int)at.Y}}}]", "info:");
-        Assert.True(code == 0, text);
-        return ParsePixel(text);
-    }
-
-    /// <summary>A colour as ImageMagick's "%[pixel:…]" names it.</summary>
-    private static Rgba ParsePixel(string text)
-    {
-        var grey = GreyPattern().Match(text);
-        if (grey.Success)
-        {
-            var v = (byte)Math.Round(double.Parse(grey.Groups[1].Value, CultureInfo.InvariantCulture));
-            return new Rgba(v, v, v);
-        }
-        var m = PixelPattern().Match(text);
-        Assert.True(m.Success, "unexpected pixel answer: " + text);
-        return new Rgba(byte.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), byte.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Pop-ups on a screenshot: each one's amber outline crosses the middle of the screen at its top and bottom edge.</summary>
-    public static int PopupsIn(string shot)
-    {
-        var image = ScreenImage.Load(shot);
-        int edges = 0;
-        for (int y = 1; y < image.Height; y++)
-            if (Near(image[640, y], Engine.UI.Theme.Accent, 60) && !Near(image[640, y - 1], Engine.UI.Theme.Accent, 60))
-                edges++;
-        return edges / 2;
-    }
-
-    public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    [GeneratedRegex(@"\((\d+),(\d+),(\d+)")]
-    private static partial Regex PixelPattern();
-
-    // ImageMagick names a grey pixel by one value, as in "gray(0)".
-    [GeneratedRegex(@"gray\(([\d.]+)\)")]
-    private static partial Regex GreyPattern();
 
     public bool WaitForExit(int milliseconds) => _process.WaitForExit(milliseconds);
 
