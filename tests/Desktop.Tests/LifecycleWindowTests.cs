@@ -66,7 +66,9 @@ public sealed class LifecycleWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.Equal((true, -45000L), (saved.公司存在状态, saved.公司资金));
 
         game.PressCloseButton();
-        game.ShotWhen("exit-question-on-close", shot => Near(Pixel(shot, QuestionButton("您确定要退出游戏吗？") - new Vec2(60, 0)), Theme.Accent));
+        // The confirm button's amber face, left of its caption.
+        var exitConfirm = QuestionButton("您确定要退出游戏吗？") - new Vec2(60, 0);
+        game.ShotWhen("exit-question-on-close", shot => Near(Pixel(shot, exitConfirm), Theme.Accent));
         Assert.False(game.HasExited);
         game.ClickAt(QuestionButton("您确定要退出游戏吗？", "取消按钮"));
         Assert.False(game.WaitForExit(600), "cancelling the question closed the window");

@@ -52,7 +52,8 @@ public sealed class StartScreenWindowTests(ITestOutputHelper output) : WindowTes
 
             game.Click(StartButtons + "退出游戏按钮");
             // The confirm button's amber face, left of its caption.
-            game.ShotWhen("exit-dialog", shot => Near(Pixel(shot, QuestionButton("您确定要退出游戏吗？") - new Vec2(60, 0)), Theme.Accent));
+            var exitConfirm = QuestionButton("您确定要退出游戏吗？") - new Vec2(60, 0);
+            game.ShotWhen("exit-dialog", shot => Near(Pixel(shot, exitConfirm), Theme.Accent));
             Assert.False(game.HasExited);
             game.ClickAt(QuestionButton("您确定要退出游戏吗？"));
             Assert.True(game.WaitForExit(5000), "the game did not end after confirming the exit");

@@ -167,11 +167,22 @@ public sealed partial class WindowSession : IDisposable
     /// </summary>
     public static Vec2 QuestionButton(string question, string name = "确定按钮")
     {
-        // A game of its own: the managers' Instance is the game built last, which need not be the layout's.
-        var scene = BuildHeadless();
-        Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
-        return scene.SystemCanvas.Get<Widget>("提示对话框").Descendant<Widget>(name).ScreenRect.Center;
+        // Measured once for each question: a game is built for it, and a test asks while its window plays on.
+        lock (Questions)
+        {
+            if (!Questions.TryGetValue((question, name), out var at))
+            {
+                // A game of its own: the managers' Instance is the game built last, which need not be the layout's.
+                var scene = BuildHeadless();
+                Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
+                at = scene.SystemCanvas.Get<Widget>("提示对话框").Descendant<Widget>(name).ScreenRect.Center;
+                Questions[(question, name)] = at;
+            }
+            return at;
+        }
     }
+
+    private static readonly Dictionary<(string Question, string Button), Vec2> Questions = new();
 
     /// <summary>
     /// Where a button of a confirmation dialog lies: a question of a few lines keeps its buttons
