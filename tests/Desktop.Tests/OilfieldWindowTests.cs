@@ -1,5 +1,6 @@
 using Engine.Geometry;
 using Engine.UI;
+using Game.Core;
 using Game.Oilfield;
 using Game.Persistence;
 using Game.Shell.UI;
@@ -95,10 +96,13 @@ public sealed class OilfieldWindowTests(ITestOutputHelper output) : WindowTest(o
         game.Key("Escape");
         game.Key("Escape");
 
-        // The offer pressed is the one leased, at its price.
+        // The offer pressed is the one leased, at its price, for 180 days: less one for each day that
+        // has passed since, which the calendar, running again once the cards are closed, may have begun.
         var leased = game.PressSave(slot);
         var offer = founded.买地列表[index];
-        Assert.Equal((offer.序号, offer.评级, offer.油量, 180), leased.地块列表.Select(p => (p.序号, p.评级, p.油量, p.有效期)).Single());
+        var plot = Assert.Single(leased.地块列表);
+        Assert.Equal((offer.序号, offer.评级, offer.油量), (plot.序号, plot.评级, plot.油量));
+        Assert.InRange(plot.有效期, 180 - DaysBetween(founded.日期列表[0], leased.日期列表[0]), 180);
         Assert.Equal(10000L - offer.价格, leased.player[0].公司资金);
 
         game.Click(Nav + "开采按钮");
@@ -168,6 +172,10 @@ public sealed class OilfieldWindowTests(ITestOutputHelper output) : WindowTest(o
         Assert.Empty(after.地块列表);
         Assert.False(game.HasExited);
     }
+
+    /// <summary>Days from one date of the game's calendar to a later one (the calendar of 2015, a common year).</summary>
+    private static int DaysBetween(日期属性 from, 日期属性 to) =>
+        (new DateTime(to.年份, to.月份, to.日份) - new DateTime(from.年份, from.月份, from.日份)).Days;
 
     /// <summary>Seconds a busy machine may take beyond a stage's end to show it.</summary>
     private const double Slack = 3;
