@@ -36,7 +36,7 @@ internal static class DailyBench
             {
                 time.时间流逝逻辑();
                 foreach (var (_, panel) in PausePanels.All())
-                    panel?.Hide();
+                    panel.Hide();
             }
             Prepare();
 
@@ -46,14 +46,14 @@ internal static class DailyBench
             {
                 time.时间流逝逻辑();
                 foreach (var panel in panels)
-                    if (panel is { Shown: true })
+                    if (panel.Shown)
                         panel.Hide();
             });
             int offers = oil.买地列表.Count, plots = oil.地块列表.Count;
             // Five runs of a hundred years each: a calendar stopped by a panel would measure nothing.
             if (time.获取日期年份() != StartYear + 5 * Days / 365)
             {
-                var open = string.Join(", ", PausePanels.All().Where(p => p.Panel is { Shown: true }).Select(p => p.Name));
+                var open = string.Join(", ", PausePanels.All().Where(p => p.Panel.Shown).Select(p => p.Name));
                 Console.Error.WriteLine($"the calendar did not run: it stands at {time.获取日期年份()}-{time.获取日期月份()}-{time.获取日期日份()}, stopped by {open}");
                 return 1;
             }
@@ -110,6 +110,6 @@ internal static class DailyBench
         PlayerData.Instance.设置公司资金(1_000_000_000_000);
         TimeManager.Instance.日期列表[0] = new 日期属性 { 年份 = StartYear, 月份 = 1, 日份 = 1 };
         foreach (var (_, panel) in PausePanels.All())
-            panel?.Hide();
+            panel.Hide();
     }
 }
