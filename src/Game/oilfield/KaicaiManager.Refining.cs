@@ -1,3 +1,4 @@
+using Game.Company;
 using Game.Core;
 using Game.Shell.UI;
 
@@ -8,7 +9,9 @@ namespace Game.Oilfield;
 public sealed partial class KaicaiManager
 {
     public const int RefiningLevel = 2;
-    public const int BarrelsPerWarehouseOfFinishedOil = 1000;
+
+    /// <summary>Barrels of crude one barrel of finished oil is made from.</summary>
+    public const int CrudePerFinishedBarrel = 2;
 
     public void 控制炼油界面显示()
     {
@@ -41,7 +44,7 @@ public sealed partial class KaicaiManager
             Ui.弹出提示("请输入桶数！");
             return;
         }
-        Shell.TiShiManager.Instance.打开提示("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？这将花费公司资金<color=#13FF00>$" + n * cost + "</color>并消耗<color=yellow>" + 2 * n + "</color>桶原油！", 炼油_提炼逻辑);
+        Shell.TiShiManager.Instance.打开提示("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？这将花费公司资金<color=#13FF00>$" + n * cost + "</color>并消耗<color=yellow>" + CrudePerFinishedBarrel * n + "</color>桶原油！", 炼油_提炼逻辑);
     }
 
     public void 炼油_提炼逻辑()
@@ -55,12 +58,12 @@ public sealed partial class KaicaiManager
             Ui.弹出提示("请输入桶数！");
             return;
         }
-        if (company.获取公司已装桶成品油() + n > (long)company.获取公司成品油仓库数量() * BarrelsPerWarehouseOfFinishedOil)
+        if (company.获取公司已装桶成品油() + n > (long)company.获取公司成品油仓库数量() * GroupManager.BarrelsPerWarehouse)
         {
             Ui.弹出提示("成品油仓库空间不足！");
             return;
         }
-        if (company.获取公司已装桶原油() < 2 * n)
+        if (company.获取公司已装桶原油() < CrudePerFinishedBarrel * n)
         {
             Ui.弹出提示("原油桶数不足！");
             return;
@@ -71,7 +74,7 @@ public sealed partial class KaicaiManager
             return;
         }
         company.扣除公司资金(n * cost);
-        company.扣除公司原油桶数(2 * n);
+        company.扣除公司原油桶数(CrudePerFinishedBarrel * n);
         company.增加公司成品油桶数(n);
         Ui.弹出提示("提炼完成！");
         Ui.新增日志("炼油通知：提炼完成，<color=yellow>" + n + "</color>桶成品油已入库。");

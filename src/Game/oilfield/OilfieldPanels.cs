@@ -13,10 +13,10 @@ public static class OilfieldPanels
     public static Panel BuildHub(KaicaiManager oil)
     {
         var parts = Kit.FittedCard("开采界面", "油田", 600, oil.控制开采界面显示, spacing: 10);
-        Entry(parts.Column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期180天。", oil.控制开采买地界面显示);
+        Entry(parts.Column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期" + KaicaiManager.LeaseDays + "天。", oil.控制开采买地界面显示);
         Entry(parts.Column, "我的地块按钮", "我的地块", "查看已租用的地块，选择一块开始开采。", oil.控制开采我的地块界面显示);
         Entry(parts.Column, "科技按钮", "开采科技", "缩短开采工序、提高采油速度、降低炼油成本。", oil.控制开采科技界面显示);
-        Entry(parts.Column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级2级起）。", oil.控制炼油界面显示);
+        Entry(parts.Column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级" + KaicaiManager.RefiningLevel + "级起）。", oil.控制炼油界面显示);
         return parts.Layer;
     }
 
@@ -49,7 +49,7 @@ public static class OilfieldPanels
     public static Panel BuildPlots(KaicaiManager oil)
     {
         var parts = Kit.Card("开采我的地块界面", "我的地块", ListWidth, ListHeight, oil.控制开采我的地块界面显示);
-        Hint(parts.Body, "点击一块地开始开采：评级低、中等、高的开采费用分别为$1000、$2000、$3000。");
+        Hint(parts.Body, "点击一块地开始开采：评级低、中等、高的开采费用分别为$" + LandRatings.ExtractionFee(1) + "、$" + LandRatings.ExtractionFee(2) + "、$" + LandRatings.ExtractionFee(3) + "。");
         var list = new RowList<地块属性>("开采我的地块列表", ListRect(parts.Body),
             new ListColumn<地块属性>[]
             {
@@ -66,7 +66,7 @@ public static class OilfieldPanels
     public static Panel BuildTechnologies(KaicaiManager oil)
     {
         var parts = Kit.Card("开采科技界面", "开采科技", ListWidth + 60, ListHeight + 60, oil.控制开采科技界面显示);
-        Hint(parts.Body, "点击一项技术升级一级，最高5级。升级费用为当前等级×$100000。");
+        Hint(parts.Body, "点击一项技术升级一级，最高" + TechnologyTable.MaxLevel + "级。升级费用为当前等级×$" + TechnologyTable.UpgradeCostPerLevel + "。");
         var list = new RowList<科技属性>("开采科技列表", ListRect(parts.Body),
             new ListColumn<科技属性>[]
             {
