@@ -24,6 +24,15 @@ public static class RankingPanel
         body.Add(new Label("本公司排名", new Rect(0, 0, body.Rect.W, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         var list = new RowList<公司排行属性>("公司排行", new Rect(0, 38, body.Rect.W, body.Rect.H - 38), columns, e => e.序号, emptyText: "暂无排行");
         body.Add(list.Root);
+        // The player's place is found once per rebuild, not once per row made.
+        IReadOnlyList<公司排行属性>? ranked = null;
+        int own = -1;
+        list.Dress = (row, _, index) =>
+        {
+            if (!ReferenceEquals(ranked, list.Records))
+                (ranked, own) = (list.Records, OwnIndex(list.Records));
+            Dress(row, index, own);
+        };
         group.公司排行 = list;
         group.公司排行列表父物体 = list.Container;
         group.公司排行信息条预制体 = list.RowTemplate;
@@ -31,32 +40,40 @@ public static class RankingPanel
     }
 
     /// <summary>
-    /// Numbers the rows from 1, marks the row of the player's company, says its rank above the
-    /// list and scrolls it into view, so the player finds it at a glance.
+    /// Says the rank of the player's company above the list and scrolls its row into view, so the
+    /// player finds it at a glance; the rows number and mark themselves as they are made.
     /// </summary>
     public static void Finish(RowList<公司排行属性> list)
     {
-        var rows = list.Rows;
+        var records = list.Records;
         var summary = (Label)list.Root.Parent!.Child(0);
-        summary.Text = "";
-        int own = -1;
-        for (int i = 0; i < rows.Count; i++)
+        int own = OwnIndex(records);
+        summary.Text = own < 0 ? "" : "本公司排名：第<color=yellow>" + (own + 1) + "</color>名（共" + records.Count + "家公司）";
+        ShowRow(list, records.Count, Math.Max(own, 0));
+    }
+
+    /// <summary>The place of the player's company (number 0) in the ranking, or -1.</summary>
+    private static int OwnIndex(IReadOnlyList<公司排行属性> records)
+    {
+        for (int i = 0; i < records.Count; i++)
+            if (records[i].序号 == 0)
+                return i;
+        return -1;
+    }
+
+    /// <summary>Numbers a row by its place from 1 and picks out the player's own company.</summary>
+    private static void Dress(Button row, int index, int own)
+    {
+        ((Label)row.Child(0)).Text = (index + 1).ToString();
+        if (index != own)
+            return;
+        for (int c = 0; c < 3; c++)
+            ((Label)row.Child(c)).Colour = Theme.Accent;
+        row.Add(new Shape("本公司标记", new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>
         {
-            var row = rows[i];
-            ((Label)row.Child(0)).Text = (i + 1).ToString();
-            if (row.GetComponent<NoItem>()?.序号 != 0 || own >= 0)
-                continue;
-            own = i;
-            summary.Text = "本公司排名：第<color=yellow>" + (i + 1) + "</color>名（共" + rows.Count + "家公司）";
-            for (int c = 0; c < 3; c++)
-                ((Label)row.Child(c)).Colour = Theme.Accent;
-            row.Add(new Shape("本公司标记", new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>
-            {
-                p.StrokeRoundedRect(r, 6, 1.5f, Theme.Accent);
-                p.FillRoundedRect(new Rect(r.X, r.Y + 8, 4, r.H - 16), 2, Theme.Accent);
-            }));
-        }
-        ShowRow(list, rows.Count, Math.Max(own, 0));
+            p.StrokeRoundedRect(r, 6, 1.5f, Theme.Accent);
+            p.FillRoundedRect(new Rect(r.X, r.Y + 8, 4, r.H - 16), 2, Theme.Accent);
+        }));
     }
 
     /// <summary>Scrolls so that row <paramref name="index"/> of <paramref name="count"/> sits near the middle of the view.</summary>
