@@ -8,7 +8,9 @@ namespace Game.Shell.UI;
 /// the rows' labels: header and rows take their cell rectangles from the same columns.
 /// A row is a button whose children 0, 1, 2, … are the labels of the columns in order; it
 /// carries a <see cref="NoItem"/> with the record's number, and a tap first stores that number
-/// in the shared row number, then runs the list's handler.
+/// in the shared row number, then runs the list's handler. Rows are reached through their
+/// records (<see cref="Mark"/>, <see cref="ScrollIntoView(T)"/>, <see cref="Dress"/>), never by
+/// their place among the container's children.
 /// Rows exist only for the records in and near the view: a list of many thousand records
 /// costs what a screenful does, and rows are made and let go as the view scrolls. A list
 /// short enough to fit the view and its margin keeps every row for as long as it is shown.
@@ -31,6 +33,7 @@ public sealed class RowList<T>
     private readonly Func<T, string>? _rowName;
     private readonly RowHost _host;
     private T[] _records = [];
+    private Func<T, bool>? _marked;
 
     /// <summary>The rows made, in record order; the first is record number <see cref="_first"/>.</summary>
     private readonly List<Button> _made = new();
@@ -38,7 +41,8 @@ public sealed class RowList<T>
 
     /// <param name="name">The name of the list's root widget, such as "银行列表" or "银行"; the rows' parent is
     /// named "银行列表父物体" and the rows "银行信息条", as the managers' fields are named.</param>
-    /// <param name="rect">Where the whole list, header included, sits in its parent.</param>
+    /// <param name="rect">Where the whole list, header included, sits in its parent. A stack that places the
+    /// list may give it another height later; its width stays, since the columns are cut from it.</param>
     /// <param name="columns">The columns from left to right.</param>
     /// <param name="number">The record's number (序号), given to the row's <see cref="NoItem"/>.</param>
     /// <param name="onTap">What a tap on a row does once its number is stored; nothing when null.</param>
@@ -56,7 +60,7 @@ public sealed class RowList<T>
         _rowName = rowName;
         RowHeight = rowHeight;
 
-        Root = new Widget(name, rect);
+        Root = new Frame(name, rect, this);
         var stem = name.EndsWith("列表") ? name[..^2] : name;
         View = new ScrollView("列表", new Rect(0, HeaderHeight + HeaderGap, rect.W, Math.Max(0, rect.H - HeaderHeight - HeaderGap)));
         float rowWidth = View.Content.Rect.W;
@@ -76,7 +80,7 @@ public sealed class RowList<T>
 
         Root.Add(View);
         _host = View.Content.Add(new RowHost(stem + "列表父物体", rowWidth, this));
-        EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, Math.Min(View.Rect.H, 120)), emptyText, Theme.BodySize)
+        EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, EmptyCaptionHeight), emptyText, Theme.BodySize)
         {
             HAlign = Align.Center,
             Colour = Theme.TextDim,
@@ -99,7 +103,7 @@ public sealed class RowList<T>
 
     public float RowHeight { get; }
 
-    /// <summary>The records of the last rebuild, in the rows' order.</summary>
+    /// <summary>The records the rows show, in the rows' order, as the last rebuild was given them.</summary>
     public IReadOnlyList<T> Records => _records;
 
     /// <summary>
@@ -126,6 +130,44 @@ public sealed class RowList<T>
         _host.Rect = _host.Rect with { H = _records.Length == 0 ? 0 : _records.Length * Step - RowGap };
         EmptyCaption.Shown = _records.Length == 0;
         MakeRowsInView();
+    }
+
+    /// <summary>
+    /// Picks out the rows whose record <paramref name="which"/> holds for, in the accent colour with
+    /// a frame, and unmarks the others; later rebuilds, and rows made as the view scrolls, mark by
+    /// the same rule. Null marks nothing.
+    /// </summary>
+    public void Mark(Func<T, bool>? which)
+    {
+        _marked = which;
+        for (int i = 0; i < _made.Count; i++)
+            Highlight(_made[i], which?.Invoke(_records[_first + i]) == true);
+    }
+
+    /// <summary>Scrolls so that the row of <paramref name="record"/> sits near the middle of the view; nothing when it is not listed.</summary>
+    public void ScrollIntoView(T record)
+    {
+        int place = Array.IndexOf(_records, record);
+        if (place >= 0)
+            ScrollIntoView(place);
+    }
+
+    /// <summary>
+    /// Scrolls so that the row at <paramref name="place"/> in the records sits near the middle of the
+    /// view, or as near as the ends of the list allow. Worked out from the place alone, so it does
+    /// not need the row to exist yet.
+    /// </summary>
+    public void ScrollIntoView(int place)
+    {
+        float view = View.Viewport.Rect.H;
+        float range = _host.Rect.H - view;
+        if (range <= 0)
+        {
+            View.Bar.Value = 1;
+            return;
+        }
+        float offset = Math.Clamp(place * Step - (view - RowHeight) / 2, 0, range);
+        View.Bar.Value = 1 - offset / range;
     }
 
     /// <summary>Destroys every row; they leave the tree at the end of the frame.</summary>
@@ -210,13 +252,47 @@ public sealed class RowList<T>
         if (_rowName is not null)
             row.Name = _rowName(record);
         for (int i = 0; i < _columns.Length; i++)
-            ((Label)row.Child(i)).Text = _columns[i].Cell(record);
+            ((Label)row.Child(i)).Text = _columns[i].TextFor(record, index);
         var item = row.AddComponent(new NoItem { 序号 = _number(record) });
         row.AddListener(item.设置序号);
         if (_onTap is not null)
             row.AddListener(() => _onTap(record));
+        if (_marked?.Invoke(record) == true)
+            Highlight(row, true);
         Dress?.Invoke(row, record, index);
         return row;
+    }
+
+    private const string MarkerName = "标记";
+
+    private void Highlight(Button row, bool on)
+    {
+        for (int i = 0; i < _columns.Length; i++)
+            ((Label)row.Child(i)).Colour = on ? Theme.Accent : _columns[i].Colour;
+        var marker = row.Find(MarkerName);
+        if (on && marker is null)
+            row.Add(new Shape(MarkerName, new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>
+            {
+                p.StrokeRoundedRect(r, 6, 1.5f, Theme.Accent);
+                p.FillRoundedRect(new Rect(r.X, r.Y + 8, 4, r.H - 16), 2, Theme.Accent);
+            }));
+        else if (!on)
+            marker?.Destroy();
+    }
+
+    /// <summary>Short lists show their empty caption in full; in a list shorter than that it is cut to the view.</summary>
+    private float EmptyCaptionHeight => Math.Min(View.Rect.H, 120);
+
+    /// <summary>Follows a new height from the stack that places the list: the header stays, the view takes the rest.</summary>
+    private void Fit()
+    {
+        View.Rect = View.Rect with { H = Math.Max(0, Root.Rect.H - HeaderHeight - HeaderGap) };
+        EmptyCaption.Rect = EmptyCaption.Rect with { H = EmptyCaptionHeight };
+    }
+
+    private sealed class Frame(string name, Rect rect, RowList<T> list) : Widget(name, rect)
+    {
+        protected override void OnResized() => list.Fit();
     }
 
     private Button BuildRow()
