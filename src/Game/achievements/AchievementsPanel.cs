@@ -19,11 +19,14 @@ public static class AchievementsPanel
             hint: "每天自动检查成就，达成后奖励立即发放。").Layer;
     }
 
+    /// <summary>Reached goals read as done, open ones stay in the background.</summary>
+    private static Rgba ReachedOrMuted(成就属性 a) => a.状态 ? Theme.Text : Theme.TextMuted;
+
     private static ListColumn<成就属性>[] Columns() =>
     [
-        new("成就", a => a.名称, Width: 170),
-        new("条件", a => a.条件) { Weight = 2 },
-        new("奖励", a => a.奖励, Width: 150),
+        new("成就", a => a.名称, Width: 170) { ColourOf = a => a.状态 ? Theme.Accent : Theme.TextMuted },
+        new("条件", a => a.条件) { Weight = 2, ColourOf = ReachedOrMuted },
+        new("奖励", a => a.奖励, Width: 150) { ColourOf = ReachedOrMuted },
         new("状态", a => a.状态 ? "<color=#13FF00>达成</color>" : "<color=yellow>未达成</color>", Width: 100, Align: Align.Center),
     ];
 }

@@ -113,13 +113,17 @@ public sealed class RowList<T>
             if (_rowName is not null)
                 row.Name = _rowName(record);
             for (int i = 0; i < _columns.Length; i++)
-                ((Label)row.Child(i)).Text = _columns[i].TextFor(record, place);
+            {
+                var label = (Label)row.Child(i);
+                label.Text = _columns[i].TextFor(record, place);
+                label.Colour = _columns[i].ColourFor(record);
+            }
             var item = row.AddComponent(new NoItem { 序号 = _number(record) });
             row.AddListener(item.设置序号);
             if (_onTap is not null)
                 row.AddListener(() => _onTap(record));
             if (_marked?.Invoke(record) == true)
-                Highlight(row, true);
+                Highlight(row, record, true);
         }
         EmptyCaption.Shown = _records.Count == 0;
     }
@@ -133,7 +137,7 @@ public sealed class RowList<T>
         _marked = which;
         var rows = Rows;
         for (int place = 0; place < rows.Count && place < _records.Count; place++)
-            Highlight(rows[place], which?.Invoke(_records[place]) == true);
+            Highlight(rows[place], _records[place], which?.Invoke(_records[place]) == true);
     }
 
     /// <summary>Scrolls so that the row of <paramref name="record"/> sits near the middle of the view; nothing when it is not listed.</summary>
@@ -176,10 +180,10 @@ public sealed class RowList<T>
 
     private const string MarkerName = "标记";
 
-    private void Highlight(Button row, bool on)
+    private void Highlight(Button row, T record, bool on)
     {
         for (int i = 0; i < _columns.Length; i++)
-            ((Label)row.Child(i)).Colour = on ? Theme.Accent : _columns[i].Colour;
+            ((Label)row.Child(i)).Colour = on ? Theme.Accent : _columns[i].ColourFor(record);
         var marker = row.Find(MarkerName);
         if (on && marker is null)
             row.Add(new Shape(MarkerName, new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>
