@@ -12,7 +12,7 @@ namespace Game.Bot.Tests;
 
 /// <summary>
 /// Faults of the kind the bot is there to find, planted into a game from outside through what
-/// any code may use (a per-frame update, a timer, the save files), never by a switch in the
+/// any code may use (a per-frame refresh, a timer, the save files), never by a switch in the
 /// game's own code.
 /// </summary>
 public static class PlantedFaults
@@ -21,7 +21,7 @@ public static class PlantedFaults
     public static void RefusalThatCosts(GameScene scene)
     {
         var seen = new HashSet<Widget>();
-        scene.Loop.OnUpdate(() =>
+        scene.SystemCanvas.RefreshWhileShown(() =>
         {
             foreach (var popup in scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed))
             {
@@ -36,7 +36,7 @@ public static class PlantedFaults
     public static void DoubleCountdown(GameScene scene)
     {
         int? day = null;
-        scene.Loop.OnUpdate(() =>
+        scene.SystemCanvas.RefreshWhileShown(() =>
         {
             if (TimeManager.Instance.日期列表 is not [var today, ..])
                 return;
@@ -54,7 +54,7 @@ public static class PlantedFaults
     public static void SaveWithoutACounter(GameScene scene)
     {
         var written = new Dictionary<int, DateTime>();
-        scene.Loop.OnUpdate(() =>
+        scene.SystemCanvas.RefreshWhileShown(() =>
         {
             for (int slot = 1; slot <= SlotRules.Slots; slot++)
             {

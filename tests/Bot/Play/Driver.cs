@@ -39,6 +39,10 @@ public sealed partial class Driver
             case Move.Click c:
                 Input([new InputEvent.PointerMove(c.At), new InputEvent.PointerDown(c.At), new InputEvent.PointerUp(c.At)], SlotAt(c.At));
                 break;
+            case Move.Tap t:
+                var at = TapPoint(t);
+                Input([new InputEvent.PointerMove(at), new InputEvent.PointerDown(at), new InputEvent.PointerUp(at)], SlotAt(at));
+                break;
             case Move.Drag d:
                 Input([new InputEvent.PointerMove(d.From), new InputEvent.PointerDown(d.From), new InputEvent.PointerMove(d.To), new InputEvent.PointerUp(d.To)], null);
                 break;
@@ -97,6 +101,17 @@ public sealed partial class Driver
     {
         _session.Start();
         Watch.ProgramStarted(_session.Scene);
+    }
+
+    private Engine.Geometry.Vec2 TapPoint(Move.Tap t)
+    {
+        var ui = Scene.Ui;
+        var named = ui.Descendants().Where(w => w.Name == t.Name && w.ShownInHierarchy && !w.IsDestroyed).ToList();
+        if (t.Entry is int entry)
+            return named.OfType<Dropdown>().LastOrDefault(d => d.IsOpen)?.EntryRect(entry).Center
+                   ?? throw new InvalidOperationException($"the trace taps entry {entry} of {t.Name}, which is not open");
+        return named.LastOrDefault(w => ui.Pick(w.ScreenRect.Center) == w)?.ScreenRect.Center
+               ?? throw new InvalidOperationException($"the trace taps {t.Name}, which no click can reach now (on top: {ui.TopModal()?.Path ?? "nothing modal"})");
     }
 
     /// <summary>The slot of the save panel's button under <paramref name="p"/>, when a click there chooses where to save.</summary>

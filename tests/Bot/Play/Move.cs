@@ -17,6 +17,13 @@ public abstract record Move
     /// <summary>A press and release at one point within one frame; <see cref="Target"/> only says what was under it.</summary>
     public sealed record Click(Vec2 At, string Target) : Move;
 
+    /// <summary>
+    /// A click at the middle of the reachable widget named <see cref="Name"/> (the topmost, when
+    /// several are), or at entry <see cref="Entry"/> of that open drop-down list: how a trace
+    /// written by hand names what it clicks.
+    /// </summary>
+    public sealed record Tap(string Name, int? Entry) : Move;
+
     /// <summary>Press at one point, move to another and release there, within one frame: a slider or scroll bar dragged.</summary>
     public sealed record Drag(Vec2 From, Vec2 To, string Target) : Move;
 
@@ -39,6 +46,7 @@ public abstract record Move
     public string Line() => this switch
     {
         Click c => $"click {N(c.At.X)} {N(c.At.Y)} # {c.Target}",
+        Tap t => $"tap {t.Name}{(t.Entry is int e ? "#" + e : "")}",
         Drag d => $"drag {N(d.From.X)} {N(d.From.Y)} {N(d.To.X)} {N(d.To.Y)} # {d.Target}",
         Wheel w => $"wheel {N(w.At.X)} {N(w.At.Y)} {N(w.Notches)}",
         Type t => $"{(t.Pasted ? "paste" : "type")} {JsonSerializer.Serialize(t.Text, Quoting)}",
@@ -51,14 +59,16 @@ public abstract record Move
 
     public static Move Parse(string line)
     {
-        var body = line.Split(" # ", 2)[0].Trim();
-        var target = line.Contains(" # ") ? line.Split(" # ", 2)[1] : "";
-        var word = body.Split(' ', 2);
-        var rest = word.Length > 1 ? word[1] : "";
+        var word = line.Trim().Split(' ', 2);
+        // Only a click or a drag carries a note after " # "; typed text may hold those characters itself.
+        bool noted = word[0] is "click" or "drag" && line.Contains(" # ");
+        var target = noted ? line.Split(" # ", 2)[1] : "";
+        var rest = word.Length < 2 ? "" : noted ? word[1].Split(" # ", 2)[0] : word[1];
         var f = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return word[0] switch
         {
             "click" => new Click(new Vec2(F(f[0]), F(f[1])), target),
+            "tap" => rest.Split('#') is [var name, var entry] ? new Tap(name, int.Parse(entry, CultureInfo.InvariantCulture)) : new Tap(rest, null),
             "drag" => new Drag(new Vec2(F(f[0]), F(f[1])), new Vec2(F(f[2]), F(f[3])), target),
             "wheel" => new Wheel(new Vec2(F(f[0]), F(f[1])), F(f[2])),
             "type" or "paste" => new Type(JsonSerializer.Deserialize<string>(rest) ?? "", word[0] == "paste"),
