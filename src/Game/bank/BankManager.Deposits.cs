@@ -69,6 +69,12 @@ public sealed partial class BankManager
             Ui.弹出提示("最低需存入$10000！");
             return null;
         }
+        // Past 64 bits it is more than any company holds.
+        if (typed == Typed.OutOfRange)
+        {
+            Ui.弹出提示("公司资金不足！");
+            return null;
+        }
         return amount;
     }
 
