@@ -17,8 +17,6 @@ public sealed class BotRunTests
     {
         Persona = Persona.Named(persona),
         Days = 365,
-        // Our own question before the window closes does not stop the calendar yet.
-        ExitQuestionPauses = false,
     };
 
     [Theory]

@@ -28,8 +28,7 @@ public sealed class PlantedFaultTests
             nameof(PlantedFaults.SaveWithoutACounter) => PlantedFaults.SaveWithoutACounter,
             _ => PlantedFaults.BankPanelLeftOut,
         };
-        // The exit question's pause is another engineer's fix; it is not what these runs look for.
-        var options = new BotOptions { Persona = Persona.Grow, Days = 200, Plant = plant, ExitQuestionPauses = false };
+        var options = new BotOptions { Persona = Persona.Grow, Days = 200, Plant = plant };
 
         var found = Enumerable.Range(1, 8).Select(n => BotRun.Play(BotRun.Seed(n), options)).FirstOrDefault(o => o.Violation is not null);
 

@@ -16,9 +16,6 @@ public sealed record BotOptions
     /// <summary>Decisions drawn for one run; more than a run of <see cref="Days"/> days needs.</summary>
     public int Steps { get; init; } = 20_000;
 
-    /// <summary>Whether our own question before the window closes stops the calendar, as the seventeen panels do.</summary>
-    public bool ExitQuestionPauses { get; init; } = true;
-
     /// <summary>Something done to every start of the game before it is played: how a test plants a fault.</summary>
     public Action<GameScene>? Plant { get; init; }
 }
@@ -120,7 +117,7 @@ public static class BotRun
         Violation? violation = null;
         try
         {
-            var watch = new Watch(directory, options.ExitQuestionPauses);
+            var watch = new Watch(directory);
             driver = new Driver(new Session(directory, gameSeed, options.Plant), watch);
             play(driver);
         }

@@ -14,7 +14,7 @@ string Option(string name, string fallback)
 int years = int.Parse(Option("--years", "5"), CultureInfo.InvariantCulture);
 var personas = Option("--persona", "all") == "all" ? Persona.All : [Persona.Named(Option("--persona", "all"))];
 double shrink = double.Parse(Option("--shrink", "60"), CultureInfo.InvariantCulture);
-var options = new BotOptions { Days = years * 365, Steps = Math.Max(20_000, years * 12_000), ExitQuestionPauses = !args_.Contains("--exit-question-runs") };
+var options = new BotOptions { Days = years * 365, Steps = Math.Max(20_000, years * 12_000) };
 
 if (Option("--replay", "") is { Length: > 0 } file)
 {

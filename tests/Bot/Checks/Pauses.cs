@@ -20,14 +20,11 @@ public sealed class Pauses
     private readonly (string Name, Widget Panel)[] _panels;
     private readonly GameScene _scene;
 
-    public Pauses(GameScene scene, bool exitQuestionPauses)
+    public Pauses(GameScene scene)
     {
         _scene = scene;
-        ExitQuestionPauses = exitQuestionPauses;
         _panels = PanelNames.Select(n => (n, Find(scene, n))).ToArray();
     }
-
-    public bool ExitQuestionPauses { get; }
 
     /// <summary>The name of the first thing now shown that stops the calendar, or null when the calendar may run.</summary>
     public string? Shown()
@@ -35,7 +32,7 @@ public sealed class Pauses
         foreach (var (name, panel) in _panels)
             if (panel.Shown && !panel.IsDestroyed)
                 return name;
-        if (ExitQuestionPauses && ExitQuestionShown(_scene))
+        if (ExitQuestionShown(_scene))
             return "退出问题";
         return null;
     }

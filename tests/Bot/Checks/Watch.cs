@@ -8,7 +8,7 @@ namespace Game.Bot.Checks;
 /// (no time passes) against the answers given and the date, time frames against the calendar
 /// and the countdowns, and both against the standing rules and the save slots.
 /// </summary>
-public sealed class Watch(string dataDirectory, bool exitQuestionPauses)
+public sealed class Watch(string dataDirectory)
 {
     /// <summary>Seconds of calendar time a day takes while nothing stops it.</summary>
     private const double DayLength = 2.0;
@@ -27,7 +27,7 @@ public sealed class Watch(string dataDirectory, bool exitQuestionPauses)
     public void ProgramStarted(GameScene scene)
     {
         _scene = scene;
-        _pauses = new Pauses(scene, exitQuestionPauses);
+        _pauses = new Pauses(scene);
         Slots.ProgramStarted();
         Run(() => scene.Loop.Frame());
         _ledger = Ledger.Now();
