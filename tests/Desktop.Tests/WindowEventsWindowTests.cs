@@ -12,17 +12,16 @@ public sealed class WindowEventsWindowTests(ITestOutputHelper output) : WindowTe
     {
         using var game = Start("taps");
         var accept = CentreIn("隐私政策界面", "同意按钮");
-        game.TapAt(CentreIn("隐私政策界面", "拒绝按钮"));
-        game.TapAt(CentreIn("隐私政策界面", "拒绝按钮"));
-        // Each refusal shows its own pop-up for two seconds: two taps, two pop-ups, never four.
-        var refused = game.ShotWhen("two-taps-two-popups", s => PopupsIn(s) == 2);
-        Assert.Equal(2, PopupsIn(refused));
-        Thread.Sleep(300);
-        Assert.Equal(2, PopupsIn(game.Shot("still-two-popups")));
-
         game.TapAt(accept);
-        var accepted = game.ShotWhen("tap-accepts", s => !Near(Pixel(s, accept), Theme.Accent));
+        var accepted = game.ShotWhen("tap-accepts", s => !Near(Pixel(s, accept), Theme.Accent) && !Near(Pixel(s, accept), Theme.AccentHover));
         Assert.False(Near(Pixel(accepted, accept), Theme.Accent), "the privacy panel is still open after a tap on its accept button");
+
+        game.TapAt(CentreOf(StartButtons + "新的游戏按钮"));
+        // Each press of create with no name shows its own pop-up for two seconds: two taps, two pop-ups, never
+        // four. One picture at once, before the first starts to fade (after a second and a half).
+        game.TapAt(CentreIn("角色创建界面", "确定按钮"));
+        game.TapAt(CentreIn("角色创建界面", "确定按钮"));
+        Assert.Equal(2, PopupsIn(game.Shot("two-taps-two-popups")));
     }
 
     [Fact]
