@@ -7,7 +7,6 @@ using Game.Company;
 using Game.Oilfield;
 using Game.Orders;
 using Game.Persistence;
-using Game.Shell;
 using Game.Testing;
 
 namespace Benchmarks;
