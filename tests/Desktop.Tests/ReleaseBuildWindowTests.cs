@@ -28,7 +28,7 @@ public sealed partial class ReleaseBuildWindowTests(ITestOutputHelper output) : 
         var psi = new ProcessStartInfo();
         AsPlayer(psi, home, "--version");
         psi.Environment.Remove("DISPLAY");
-        var (code, stdout, stderr) = Run(psi, 20);
+        var (code, stdout, stderr) = Repository.Run(psi, 20);
 
         Assert.Equal(0, code);
         Assert.Equal($"{GameInfo.ProductName} {GameInfo.Version} ({GameInfo.Channel})", stdout.Trim());
@@ -163,42 +163,17 @@ public sealed partial class ReleaseBuildWindowTests(ITestOutputHelper output) : 
 
     private static string BuildAndUnpack()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Zuanta.slnx")))
-            root = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(root)) ?? throw new InvalidOperationException("the repository was not found above " + AppContext.BaseDirectory);
-
-        var (code, text) = Run(root, 15 * 60, "bash", "scripts/release.sh", "linux-x64");
+        var (code, text) = Repository.Run(Repository.Root, 15 * 60, "bash", "scripts/release.sh", "linux-x64");
         Assert.True(code == 0, "the release script failed:\n" + text);
         var name = $"ZuantaJiyuan-{GameInfo.Version}-linux-x64";
-        var archive = Path.Combine(root, "artifacts", "release", name + ".tar.gz");
+        var archive = Path.Combine(Repository.Root, "artifacts", "release", name + ".tar.gz");
         Assert.True(File.Exists(archive), $"the release script made no {archive}");
 
         var folder = Path.Combine(Path.GetTempPath(), "zt-release-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        (code, text) = Run(folder, 120, "tar", "-xzf", archive);
+        (code, text) = Repository.Run(folder, 120, "tar", "-xzf", archive);
         Assert.True(code == 0, "the archive could not be unpacked: " + text);
         Assert.Equal([name], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
         return Path.Combine(folder, name);
-    }
-
-    private static (int Code, string Output) Run(string folder, int seconds, string file, params string[] args)
-    {
-        var (code, stdout, stderr) = Run(new ProcessStartInfo(file, args) { WorkingDirectory = folder }, seconds);
-        return (code, stdout + stderr);
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(ProcessStartInfo psi, int seconds)
-    {
-        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-        psi.UseShellExecute = false;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(seconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{psi.FileName} {string.Join(' ', psi.ArgumentList)} did not finish within {seconds} seconds");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 }
