@@ -9,7 +9,7 @@
 # the font, the icon and settings.json lie beside it. The version comes from Directory.Build.props.
 #
 # Usage: bash scripts/release.sh [runtime identifier ...]    (all four when none is named)
-# Needs the .NET 10 SDK, tar and zip. linux-arm64 is not built: Raylib-cs ships no raylib for it.
+# Needs the .NET 10 SDK and tar, and zip for Windows. linux-arm64 is not built: Raylib-cs ships no raylib for it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -19,7 +19,9 @@ rids=("$@")
 for rid in "${rids[@]}"; do
   [[ " $all " == *" $rid "* ]] || { echo "no release is made for '$rid'; choose from: $all" >&2; exit 2; }
 done
-for tool in dotnet tar zip; do
+needed="dotnet tar"
+[[ " ${rids[*]} " != *" win-x64 "* ]] || needed+=" zip"
+for tool in $needed; do
   command -v "$tool" >/dev/null 2>&1 || { echo "$tool is needed (Debian/Ubuntu: apt-get install $tool)" >&2; exit 1; }
 done
 
