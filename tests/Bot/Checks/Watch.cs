@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Persistence;
+using Game.Shell;
 
 namespace Game.Bot.Checks;
 
@@ -116,9 +117,9 @@ public sealed class Watch(string dataDirectory)
     private static bool Bankrupt() => Core.PlayerData.Instance.player is [{ 公司存在状态: false }, ..];
 
     private IEnumerable<Widget> Popups() =>
-        _scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed);
+        _scene.SystemCanvas.Children.Where(c => !c.IsDestroyed && c.GetComponent<PopupParts>() is not null);
 
-    private static string Text(Widget popup) => popup.Descendants().OfType<Label>().FirstOrDefault()?.Text ?? "";
+    private static string Text(Widget popup) => PopupParts.Of(popup).Text.Text;
 
     private static void Run(Action frame)
     {
