@@ -25,6 +25,9 @@ public sealed class Watch(string dataDirectory)
     public long Frames { get; private set; }
     public int Bankruptcies { get; private set; }
 
+    /// <summary>How often each answer of the game was given to a click, to see what a run reached.</summary>
+    public Dictionary<string, int> Answers { get; } = new();
+
     public void ProgramStarted(GameScene scene)
     {
         _scene = scene;
@@ -44,6 +47,8 @@ public sealed class Watch(string dataDirectory)
         var shownBefore = Popups().ToHashSet();
         Run(() => _scene.Loop.Frame(events));
         var answers = Popups().Where(p => !shownBefore.Contains(p)).Select(Text).ToList();
+        foreach (var a in answers)
+            Answers[a] = Answers.GetValueOrDefault(a) + 1;
         var now = Ledger.Now();
         bool newGame = now.Company is not null && now.Company != _ledger.Company;
         if (newGame)

@@ -24,6 +24,12 @@ public sealed class Plan(Player player, Driver driver)
             player.ClickNamed("确定按钮");
             return;
         }
+        if (driver.Scene.Panels.Children.Any(c => c.Name == "游戏礼包界面" && c.Shown))
+        {
+            player.TypeInto("游戏礼包_激活码输入框", driver.Scene.Settings.GiftCode);
+            player.ClickNamed("兑换按钮");
+            return;
+        }
         CloseCards();
         long funds = company.公司资金;
         var oil = KaicaiManager.Instance;
@@ -43,6 +49,46 @@ public sealed class Plan(Player player, Driver driver)
             Errand("银行按钮", () => player.ClickNamed("存款按钮") && player.TypeInto("银行存款输入框", (funds / 2).ToString()) && player.ClickNamed("存入按钮"));
         else
             return;
+        player.ClickNamed("确定按钮");
+    }
+
+    /// <summary>
+    /// What a player set on ruining the company does next: pledges all the credit the bank takes,
+    /// pays back odd amounts, deposits everything and takes it out early, builds warehouses it
+    /// does not need.
+    /// </summary>
+    public void Ruin(Step s)
+    {
+        if (PlayerData.Instance.player is not [var company, ..] || !company.公司存在状态 || KaicaiManager.Instance.IsExtracting)
+            return;
+        if (driver.Scene.SystemCanvas.Children.Any(c => c.ShownInHierarchy && c.GetComponent<Shell.QuestionParts>() is not null))
+        {
+            player.ClickNamed("确定按钮");
+            return;
+        }
+        CloseCards();
+        long funds = company.公司资金;
+        var loan = Bank.BankManager.Instance.银行借款数据 is [var l, ..] ? l : null;
+        switch (s.Pick % 5)
+        {
+            case 0 when funds >= 10_000:
+                Errand("银行按钮", () => player.ClickNamed("存款按钮") && player.TypeInto("银行存款输入框", funds.ToString()) && player.ClickNamed("存入按钮"));
+                break;
+            case 1 when Bank.BankManager.Instance.银行存款列表.Count > 0:
+                Errand("银行按钮", () => player.ClickNamed("存款按钮") && player.ClickRowOf("银行存款界面", s.Text));
+                break;
+            case 2 when company.公司信誉 > 20 && loan is { 未还借款: < 1 }:
+                Errand("银行按钮", () => player.ClickNamed("借款按钮") && player.TypeInto("银行借款输入框", (company.公司信誉 - 20 + s.Text % 2).ToString()) && player.ClickNamed("抵押按钮"));
+                break;
+            case 3 when loan is { 未还借款: > 0 } && funds > 0:
+                Errand("银行按钮", () => player.ClickNamed("借款按钮") && player.TypeInto("银行借款输入框", (s.Text % 2 == 0 ? loan.未还借款 : funds / 3 + 1).ToString()) && player.ClickNamed("还款按钮"));
+                break;
+            case 4 when funds >= 50_000:
+                Errand("储油按钮", () => player.ClickNamed(s.Text % 2 == 0 ? "建设原油仓库按钮" : "建设成品油仓库按钮"));
+                break;
+            default:
+                return;
+        }
         player.ClickNamed("确定按钮");
     }
 

@@ -94,6 +94,9 @@ public sealed class Player
             case Choice.Errand:
                 _plan.Next(s);
                 break;
+            case Choice.Spree:
+                _plan.Ruin(s);
+                break;
             case Choice.Close:
                 driver.Do(new Move.Close());
                 break;
