@@ -43,7 +43,8 @@ public sealed partial class PlayerManager
     {
         string question = "您确定要观看广告重建公司吗？";
         // A rebuild that leaves the funds at or below the floor fails at the end of the next day.
-        if (PlayerData.Instance.获取公司资金() + RebuildFunds <= FundsFloor)
+        var data = PlayerData.Instance;
+        if (data.player.Count > 0 && data.获取公司资金() <= FundsFloor - RebuildFunds)
             question += "\r\n<color=yellow>注意：重建只补回 " + Shell.UI.Numbers.Money(RebuildFunds) + "，公司资金仍在 " + Shell.UI.Numbers.Money(FundsFloor) + " 或以下，第二天公司会再次倒闭。</color>";
         TiShiManager.Instance.打开提示(question, 公司复活逻辑);
     }
