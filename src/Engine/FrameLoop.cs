@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// One frame of the game: input, per-frame updates, due timers, animations, then the removal
+/// One frame of the game: input, per-frame updates, due timers (game time, then real time), animations, then the removal
 /// of widgets destroyed during the frame. The window calls it and then draws; tests call it too.
 /// </summary>
 public sealed class FrameLoop
@@ -37,6 +37,8 @@ public sealed class FrameLoop
         Ui.Dispatch(input ?? Array.Empty<InputEvent>());
         foreach (var u in _updates)
             u();
+        // The game's timers first: a rule due in this frame has run before the interface's calls look at it.
+        Platform.GameScheduler.RunDue();
         Platform.Scheduler.RunDue();
         Ui.Animate();
         Ui.FlushDestroyed();

@@ -34,7 +34,13 @@ public class Button : Widget
         set => Set(ref _caption, value ?? "");
     }
 
-    public ButtonStyle Style { get; set; }
+    public ButtonStyle Style
+    {
+        get => _style;
+        set => Set(ref _style, value);
+    }
+
+    private ButtonStyle _style;
     public float CaptionSize { get; set; } = Theme.BodySize;
     public Align CaptionAlign { get; set; } = Align.Center;
 

@@ -134,7 +134,11 @@ public sealed class InputField : Widget
         return element.Length == 1 && char.IsAsciiDigit(element[0]);
     }
 
-    protected internal override void OnText(string text) => Type(text);
+    protected internal override bool OnText(string text)
+    {
+        Type(text);
+        return true;
+    }
 
     protected internal override bool OnKey(KeyInput key)
     {

@@ -77,6 +77,19 @@ public class Widget
         set => Set(ref _offset, value);
     }
 
+    /// <summary>
+    /// What the hover hint says about this widget, read when the hint appears; null for no hint.
+    /// Our own words, in rich text: the colour tags and line breaks of labels work here too.
+    /// </summary>
+    public Func<string?>? HintSource { get; set; }
+
+    /// <summary>A fixed hover hint; see <see cref="HintSource"/> for one that reads the game's state.</summary>
+    public string? Hint
+    {
+        get => HintSource?.Invoke();
+        set => HintSource = value is null ? null : () => value;
+    }
+
     /// <summary>True when a click on this widget must not reach what lies beneath it.</summary>
     public bool BlocksInput { get; set; }
 
@@ -280,7 +293,8 @@ public class Widget
     protected internal virtual void OnPointerUp(Vec2 p, bool inside) { }
     protected internal virtual bool OnWheel(float notches) => false;
     protected internal virtual bool OnKey(KeyInput key) => false;
-    protected internal virtual void OnText(string text) { }
+    /// <summary>Typed text while this widget has focus; false leaves it to the keyboard shortcuts.</summary>
+    protected internal virtual bool OnText(string text) => false;
     protected internal virtual void OnFocusChanged(bool focused) { }
 
     /// <summary>
