@@ -26,7 +26,6 @@ public sealed class ShellSubsystem : ISubsystem
         MainScreen.AddNavButton(ui.游戏主界面, "系统按钮", "系统设置", system.控制系统界面显示);
         scene.Ui.AddShortcuts(c => SpeedControl.Shortcut(c, ui, Core.GameSpeed.Instance));
         scene.Ui.AddShortcuts(c => MainScreen.Shortcut(ui.游戏主界面, scene.Ui, c));
-        scene.Loop.OnUpdate(ui.每帧刷新);
         scene.Loop.CloseRequested = ui.窗口关闭请求;
     }
 
