@@ -61,8 +61,19 @@ public sealed class SpeedAndHintWindowTests(ITestOutputHelper output) : WindowTe
         Assert.True(r.Y >= pointer.Y + 16, $"the hint {r} covers the pointer at {pointer}");
         Assert.True(r.X < pointer.X && r.Right > pointer.X - 400, $"the hint {r} is not beside the pointer at {pointer}");
 
+        // The same at 1920×1080: everything is drawn half as large again, the hint included.
+        game.ClickAt(new Vec2(1100, 400));
+        game.Key("F11");
+        Assert.Equal((1920, 1080), game.SettledSize((1920, 1080)));
+        game.Hover(new Vec2(pointer.X * 1.5f, pointer.Y * 1.5f));
+        Thread.Sleep(1500);
+        game.Shot("hint-at-1920x1080");
+        game.Key("F11");
+        game.SettledSize((1280, 720));
+
         game.Key("space");
         game.ClickAt(new Vec2(1100, 400));
         game.WaitForDays(1);
+        game.Shot("running-again");
     }
 }

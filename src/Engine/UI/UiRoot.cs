@@ -259,7 +259,7 @@ public sealed class UiRoot : Widget
             }
         var target = Pick(p);
         Hovered = target;
-        Focus(target is { Interactive: true } && target is InputField ? target : null);
+        Focus(target is { Interactive: true, Focusable: true } ? target : null);
         Pressed = target is { Interactive: true } ? target : null;
         Pressed?.OnPointerDown(p);
         Version++;
@@ -289,7 +289,7 @@ public sealed class UiRoot : Widget
         if (Focused is { } f && AcceptsKeyboard(f) && f.OnKey(key))
             return;
         // Tab with no field focused starts at the first field of the card on top.
-        if (key.Key == Key.Tab && Focused is null && InputField.Neighbour(TopModal() ?? this, key.Shift ? -1 : 1) is { } first)
+        if (key.Key == Key.Tab && Focused is null && FocusNeighbour(TopModal() ?? this, key.Shift ? -1 : 1) is { } first)
         {
             Focus(first);
             return;
