@@ -11,12 +11,16 @@ return mode switch
     "saves" => SaveBench.Run(),
     "save-limits" => SaveLimitsBench.Run(),
     "daily" => DailyBench.Run(),
+    "list" => ListBench.Frames(Count(args)),
+    "list-idle" => ListBench.Idle(Count(args)),
     _ => Usage(),
 };
 
+static int Count(string[] args) => args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 25000;
+
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves | save-limits | daily");
+    Console.Error.WriteLine("usage: Benchmarks startup | frames [main] | idle [main] | saves | save-limits | daily | list [records] | list-idle [records]");
     return 2;
 }
 

@@ -10,7 +10,7 @@ namespace Benchmarks;
 /// <summary>Measurements of the real window at 1280×720: start-up, frame time, idle processor use, memory.</summary>
 internal static class WindowBench
 {
-    private static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => new()
+    internal static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => new()
     {
         ProductName = GameInfo.ProductName,
         Version = GameInfo.Version,
