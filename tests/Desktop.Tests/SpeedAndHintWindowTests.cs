@@ -1,5 +1,4 @@
 using Engine.Geometry;
-using Engine.UI;
 using Xunit.Abstractions;
 using static Desktop.Tests.WindowSession;
 

@@ -1,7 +1,5 @@
 using Engine.App;
-using Engine.UI;
 using Game.Core;
-using Game.Shell;
 using Game.Shell.Settings;
 
 namespace Game.Tests.Settings;

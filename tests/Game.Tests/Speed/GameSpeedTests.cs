@@ -2,8 +2,6 @@ using Engine.Randomness;
 using Engine.UI;
 using Game.Core;
 using Game.Oilfield;
-using Game.Persistence;
-using Game.Shell;
 using static Game.Testing.GameDate;
 
 namespace Game.Tests.Speed;

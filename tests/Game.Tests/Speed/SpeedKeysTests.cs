@@ -1,7 +1,6 @@
 using Engine.UI;
 using Game.Bank;
 using Game.Core;
-using Game.Persistence;
 using Game.Shell;
 using static Game.Testing.GameDate;
 
