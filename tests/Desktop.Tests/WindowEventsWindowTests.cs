@@ -17,11 +17,13 @@ public sealed class WindowEventsWindowTests(ITestOutputHelper output) : WindowTe
         Assert.False(Near(Pixel(accepted, accept), Theme.Accent), "the privacy panel is still open after a tap on its accept button");
 
         game.TapAt(CentreOf(StartButtons + "新的游戏按钮"));
-        // Each press of create with no name shows its own pop-up for two seconds: two taps, two pop-ups, never
-        // four. One picture at once, before the first starts to fade (after a second and a half).
+        // Each press of create with no name shows its own pop-up for two seconds: two taps, two pop-ups. A tap
+        // counted twice brings its second pop-up in the same frame, so the first picture with two or more shows
+        // more than two; under load that picture may come late, but the first pop-up only fades after 1.5 s.
         game.TapAt(CentreIn("角色创建界面", "确定按钮"));
         game.TapAt(CentreIn("角色创建界面", "确定按钮"));
-        Assert.Equal(2, PopupsIn(game.Shot("two-taps-two-popups")));
+        var refused = game.ShotWhen("two-taps-two-popups", s => PopupsIn(s) >= 2);
+        Assert.Equal(2, PopupsIn(refused));
     }
 
     [Fact]
