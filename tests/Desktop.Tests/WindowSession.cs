@@ -52,6 +52,9 @@ public sealed partial class WindowSession : IDisposable
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             psi.Environment[name] = value;
         adjust?.Invoke(psi);
+        // The pointer stays where the last test left it: over a button of the new window it would
+        // draw that button hovered. The far corner of the screen (X keeps it on screen) is outside the window.
+        Xdo("mousemove", "10000", "10000");
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) StdErr.Add(e.Data); };
         _process.OutputDataReceived += (_, _) => { };
