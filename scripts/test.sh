@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Runs every test of the game, the window tests included. The window tests need a virtual X
 # screen (Xvfb), xdotool for real mouse and keyboard events, ImageMagick for screenshots and
-# xclip for the clipboard; the save tests watch the game's file-system calls with strace. On
-# Debian or Ubuntu, run as root, this script installs them.
+# xclip for the clipboard; the save tests watch the game's file-system calls with strace; the
+# save loader is fuzzed for a short while with AFL++ (scripts/fuzz.sh). On Debian or Ubuntu, run
+# as root, this script installs them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages="xvfb xdotool imagemagick xclip strace libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
+packages="xvfb xdotool imagemagick xclip strace afl++ libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
 missing=()
-for tool in Xvfb xdotool import xclip strace; do
+for tool in Xvfb xdotool import xclip strace afl-fuzz; do
   command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
 done
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libGL)
@@ -46,3 +47,7 @@ fi
 export LIBGL_ALWAYS_SOFTWARE=1
 
 dotnet test Zuanta.slnx -c Release "$@"
+# The whole suite ends with half a minute of fuzzing the save loader; a run of chosen tests does not.
+if [ $# -eq 0 ]; then
+  bash scripts/fuzz.sh "${FUZZ_SECONDS:-30}"
+fi
