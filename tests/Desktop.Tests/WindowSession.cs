@@ -66,7 +66,9 @@ public sealed partial class WindowSession : IDisposable
         while (DateTime.UtcNow < until)
         {
             Assert.False(_process.HasExited, "the game ended before it drew its first picture: " + string.Join("\n", StdErr));
-            if (Run("import", "-window", WindowId, probe).Code == 0 && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent)))
+            // The pointer may rest where a button comes up, left there by the window before this one.
+            if (Run("import", "-window", WindowId, probe).Code == 0
+                && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent) || Near(Pixel(probe, m), Engine.UI.Theme.AccentHover)))
             {
                 File.Delete(probe);
                 Thread.Sleep(150);
