@@ -22,7 +22,7 @@ if ! command -v afl-fuzz >/dev/null 2>&1; then
   fi
 fi
 
-rm -rf "$out/plain" "$out/bin" "$out/seeds" "$out/findings" "$out/found"
+rm -rf "$out/plain" "$out/bin" "$out/seeds" "$out/findings" "$out/found" "$out/slow"
 mkdir -p "$out/seeds"
 dotnet tool restore >/dev/null
 # Instrumented code reports to afl-fuzz's shared memory and runs only under it: seeds and replays
@@ -38,6 +38,8 @@ cp tests/Game.Tests/Persistence/LoadCases/* "$out/seeds/" 2>/dev/null || true
 
 # The target runs in one .NET process for all its files, so afl-fuzz is told not to look for a
 # native binary, and the machine's core-dump and CPU settings are not its business.
+# Files that took the target longer than allowed to read are kept in slow/ and measured again below.
+export FUZZ_SLOW="$out/slow"
 export AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_NO_AFFINITY=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1
 echo "Fuzzing the save loader for $seconds s"
 afl-fuzz -i "$out/seeds" -o "$out/findings" -x "$out/names.dict" -t 2000 -m none -V "$seconds" -- dotnet "$out/bin/SaveFuzz.dll" >"$out/afl.log" 2>&1 || {
@@ -51,6 +53,10 @@ echo "execs $(value execs_done) ($(value execs_per_sec)/s), paths $(value corpus
 
 mkdir -p "$out/found"
 find "$out/findings/default/crashes" "$out/findings/default/hangs" -type f -name 'id:*' -exec cp {} "$out/found/" \;
+# A file slow only while the machine was busy reads in time when measured again; one still slow is a finding.
+if [ -d "$out/slow" ] && ! dotnet "$out/plain/SaveFuzz.dll" replay "$out/slow" >"$out/slow.log"; then
+  grep SLOW "$out/slow.log" | while read -r _ file _; do cp "$file" "$out/found/"; done
+fi
 if [ -n "$(ls -A "$out/found")" ]; then
   echo "The fuzzer found files that break the loader (copied to $out/found):"
   dotnet "$out/plain/SaveFuzz.dll" replay "$out/found" || true

@@ -46,7 +46,14 @@ static int Replay(string[] paths)
     {
         try
         {
-            Console.WriteLine($"{(target.Load(File.ReadAllBytes(file)) ? "taken  " : "refused")} {file}");
+            // The least of three, as the regression test measures: the first load also compiles the loader.
+            var bytes = File.ReadAllBytes(file);
+            var costs = Enumerable.Range(0, 3).Select(_ => target.Measure(bytes)).ToList();
+            var ms = costs.Min(c => c.Time.TotalMilliseconds);
+            var mb = costs.Min(c => c.AllocatedBytes) / 1048576.0;
+            bool slow = ms > SaveLoadProbe.MaxMilliseconds || mb * 1048576.0 > SaveLoadProbe.MaxBytes;
+            broken += slow ? 1 : 0;
+            Console.WriteLine($"{(slow ? "SLOW   " : costs[0].Taken ? "taken  " : "refused")} {file} ({ms:F1} ms, {mb:F1} MB)");
         }
         catch (Exception e)
         {
@@ -83,13 +90,28 @@ internal sealed class Target : IDisposable
         _probe = new SaveLoadProbe(scene, _folder);
     }
 
-    public bool Load(byte[] file)
+    /// <summary>Where files slower to read than allowed are kept for a closer look; none when unset.</summary>
+    private readonly string? _slow = Environment.GetEnvironmentVariable("FUZZ_SLOW");
+
+    public LoadCost Measure(byte[] file)
     {
         if (_dirty)
             SaveManager.Instance.读取存档(1);
-        _dirty = _probe.Load(file);
-        return _dirty;
+        var cost = _probe.Measure(file);
+        _dirty = cost.Taken;
+        // Memory is counted exactly, so too much of it is a finding like a crash. Time depends on
+        // the machine: a slow file is kept for replay, which measures it again.
+        if (cost.AllocatedBytes > SaveLoadProbe.MaxBytes)
+            throw new LoadFault($"reading allocated {cost.AllocatedBytes / 1048576.0:F0} MB");
+        if (cost.Time.TotalMilliseconds > SaveLoadProbe.MaxMilliseconds && _slow is not null)
+        {
+            Directory.CreateDirectory(_slow);
+            File.WriteAllBytes(Path.Combine(_slow, Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(file))[..16]), file);
+        }
+        return cost;
     }
+
+    public bool Load(byte[] file) => Measure(file).Taken;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

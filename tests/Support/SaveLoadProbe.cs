@@ -17,6 +17,11 @@ public sealed class SaveLoadProbe(GameScene scene, string dataDirectory)
     /// <summary>The slot the files are put in.</summary>
     public const int Slot = 4;
 
+    /// <summary>The most one file may cost to read, taken or refused: milliseconds, and bytes allocated.</summary>
+    public const double MaxMilliseconds = 100;
+
+    public const long MaxBytes = 50L * 1024 * 1024;
+
     public GameScene Scene { get; } = scene;
 
     /// <summary>Loads <paramref name="file"/>; true when the game took it. A broken promise throws <see cref="LoadFault"/>.</summary>

@@ -9,9 +9,6 @@ namespace Game.Tests.Persistence;
 /// </summary>
 public sealed class LoadCaseTests : IDisposable
 {
-    private const double MaxMilliseconds = 100;
-    private const long MaxBytes = 50L * 1024 * 1024;
-
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Persistence", "LoadCases");
 
     private readonly TestGame _game = new();
@@ -33,7 +30,7 @@ public sealed class LoadCaseTests : IDisposable
 
         Assert.All(costs, c => Assert.Equal(costs[0].Taken, c.Taken));
         var least = costs.MinBy(c => c.Time)!;
-        Assert.True(least.Time.TotalMilliseconds <= MaxMilliseconds, $"reading took {least.Time.TotalMilliseconds:F0} ms");
-        Assert.True(costs.Min(c => c.AllocatedBytes) <= MaxBytes, $"reading allocated {costs.Min(c => c.AllocatedBytes) / 1048576.0:F0} MB");
+        Assert.True(least.Time.TotalMilliseconds <= SaveLoadProbe.MaxMilliseconds, $"reading took {least.Time.TotalMilliseconds:F0} ms");
+        Assert.True(costs.Min(c => c.AllocatedBytes) <= SaveLoadProbe.MaxBytes, $"reading allocated {costs.Min(c => c.AllocatedBytes) / 1048576.0:F0} MB");
     }
 }
