@@ -41,7 +41,11 @@ public static class BotRun
     /// <summary>The seed CsCheck draws a run from, named by a plain number.</summary>
     public static string Seed(int number) => new PCG((uint)number, (ulong)number * 0x9E3779B97F4A7C15UL + 1).ToString();
 
-    public static Gen<(int GameSeed, Step[] Steps)> Runs(int steps) => Gen.Select(Gen.Int[0, int.MaxValue - 1], Step.Gen.Array[1, steps]);
+    /// <summary>Runs of exactly <paramref name="steps"/> decisions, so a run plays its whole budget of days.</summary>
+    public static Gen<(int GameSeed, Step[] Steps)> Runs(int steps) => Gen.Select(Gen.Int[0, int.MaxValue - 1], Step.Gen.Array[steps]);
+
+    /// <summary>Runs of any length up to <paramref name="steps"/>, where CsCheck looks for a smaller failing one.</summary>
+    private static Gen<(int GameSeed, Step[] Steps)> ShorterRuns(int steps) => Gen.Select(Gen.Int[0, int.MaxValue - 1], Step.Gen.Array[1, steps]);
 
     /// <summary>Plays the run CsCheck draws from <paramref name="seed"/>.</summary>
     public static Outcome Play(string seed, BotOptions options)
@@ -72,7 +76,7 @@ public static class BotRun
                     smallest = o;
                 throw o.Violation;
             };
-            Runs(options.Steps).Sample(again, seed: seed, iter: -1, time: (int)Math.Ceiling(shrinkSeconds), threads: 1);
+            ShorterRuns(first.Moves).Sample(again, seed: seed, iter: -1, time: (int)Math.Ceiling(shrinkSeconds), threads: 1);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -51,6 +51,17 @@ public sealed class SlotRules(string dataDirectory)
         ChosenSlot = slot;
     }
 
+    /// <summary>The game said the save succeeded: the slot of this game must now hold exactly what is in memory.</summary>
+    public void SaidSaved()
+    {
+        if (ChosenSlot is not int slot)
+            throw new Violation(Broken.Success, $"the game said \"存档保存成功！\" but game #{Game} has no slot of its own");
+        var file = Read(slot) ?? throw new Violation(Broken.Success, $"the game said \"存档保存成功！\" but slot {slot} holds no file");
+        var diff = Decode(file, slot).Differences(GameView.OfMemory());
+        if (diff.Count > 0)
+            throw new Violation(Broken.Success, $"the game said \"存档保存成功！\" but slot {slot} does not hold the game: {string.Join("; ", diff)}");
+    }
+
     /// <summary>After every frame: what changed on disk, and whether it was allowed to.</summary>
     /// <param name="chosen">The slot the player picked in the save panel during this frame, if any.</param>
     public void Check(int? chosen)

@@ -22,4 +22,5 @@ public static class Broken
     public const string OtherGameOverwritten = "other-game-overwritten";
     public const string Refusal = "refusal-changed-state";
     public const string Success = "success-without-change";
+    public const string ClickThrough = "click-through";
 }

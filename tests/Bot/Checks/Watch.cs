@@ -36,7 +36,8 @@ public sealed class Watch(string dataDirectory)
 
     /// <summary>One frame of input at the present moment.</summary>
     /// <param name="chosenSlot">The save slot whose button the input presses, if any.</param>
-    public void InputFrame(IReadOnlyList<InputEvent> events, int? chosenSlot)
+    /// <param name="onNothing">The input is a click where nothing usable is (a modal layer's backdrop, a label): it may change what is shown, never the game.</param>
+    public void InputFrame(IReadOnlyList<InputEvent> events, int? chosenSlot, bool onNothing = false)
     {
         var before = GameView.OfMemory();
         var shownBefore = Popups().ToHashSet();
@@ -57,11 +58,16 @@ public sealed class Watch(string dataDirectory)
         {
             if (now.Day != _ledger.Day)
                 throw new Violation(Broken.Calendar, $"the date moved from day {_ledger.Day} to {now.Day} on a click");
-            OutcomeRules.Check(answers, before, GameView.OfMemory());
+            var after = GameView.OfMemory();
+            if (onNothing && before.Differences(after) is { Count: > 0 } through)
+                throw new Violation(Broken.ClickThrough, $"a click where nothing usable was changed {string.Join("; ", through)}");
+            OutcomeRules.Check(answers, before, after);
             if (now.Company is not null)
                 DayRules.Check(_ledger, now, 0);
         }
         After(newGame ? now : _ledger, now, chosenSlot);
+        if (answers.Contains("存档保存成功！"))
+            Slots.SaidSaved();
     }
 
     /// <summary>One frame <paramref name="seconds"/> later than the last, with no input.</summary>

@@ -37,7 +37,7 @@ public sealed partial class Driver
         switch (move)
         {
             case Move.Click c:
-                Input([new InputEvent.PointerMove(c.At), new InputEvent.PointerDown(c.At), new InputEvent.PointerUp(c.At)], SlotAt(c.At));
+                Input([new InputEvent.PointerMove(c.At), new InputEvent.PointerDown(c.At), new InputEvent.PointerUp(c.At)], SlotAt(c.At), OnNothing(c.At));
                 break;
             case Move.Tap t:
                 var at = TapPoint(t);
@@ -73,9 +73,9 @@ public sealed partial class Driver
         }
     }
 
-    private void Input(IReadOnlyList<InputEvent> events, int? slot)
+    private void Input(IReadOnlyList<InputEvent> events, int? slot, bool onNothing = false)
     {
-        Watch.InputFrame(events, slot);
+        Watch.InputFrame(events, slot, onNothing);
         if (_session.App.QuitRequested)
             StartAgain();
     }
@@ -113,6 +113,10 @@ public sealed partial class Driver
         return named.LastOrDefault(w => ui.Pick(w.ScreenRect.Center) == w)?.ScreenRect.Center
                ?? throw new InvalidOperationException($"the trace taps {t.Name}, which no click can reach now (on top: {ui.TopModal()?.Path ?? "nothing modal"})");
     }
+
+    /// <summary>True when a click at <paramref name="p"/> meets nothing usable: no widget, or one that only blocks (a modal layer).</summary>
+    private bool OnNothing(Engine.Geometry.Vec2 p) =>
+        !Scene.Ui.Descendants().Any(d => d is Dropdown { IsOpen: true }) && Scene.Ui.Pick(p) is not { Interactive: true };
 
     /// <summary>The slot of the save panel's button under <paramref name="p"/>, when a click there chooses where to save.</summary>
     private int? SlotAt(Engine.Geometry.Vec2 p) =>

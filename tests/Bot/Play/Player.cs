@@ -18,7 +18,8 @@ public readonly record struct Step(int Kind, int Pick, int Text, int Amount)
 /// </summary>
 public sealed class Player(Persona persona, Driver driver)
 {
-    private static readonly Key[] Keys = [Key.Enter, Key.Escape, Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End, Key.Tab, Key.Up, Key.Down, Key.A];
+    // Every key the window reports, so keys added later are pressed too.
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private UiRoot Ui => driver.Scene.Ui;
 
