@@ -2,7 +2,6 @@ using Engine;
 using Engine.RaylibHost.Hosting;
 using Game;
 using Game.Persistence;
-using Game.Shell;
 using Game.Testing;
 
 namespace Benchmarks;

@@ -4,7 +4,6 @@ using Game.Bank;
 using Game.Core;
 using Game.Oilfield;
 using Game.Orders;
-using Game.Persistence;
 using Game.Bot.Checks;
 using Game.Testing;
 

@@ -1,6 +1,5 @@
 using Engine.Geometry;
 using Engine.UI;
-using Game.Bot.Checks;
 using Game.Bot.Play;
 
 namespace Game.Bot.Tests;

@@ -7,7 +7,6 @@ using Engine.Randomness;
 using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
-using Game;
 using Game.Persistence;
 using Game.Testing;
 

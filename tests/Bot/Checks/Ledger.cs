@@ -1,6 +1,5 @@
 using Game.Bank;
 using Game.Core;
-using Game.Market;
 using Game.Oilfield;
 using Game.Orders;
 

@@ -1,6 +1,4 @@
 using Game.Oilfield;
-using Game.Persistence;
-using Game.Shell;
 using static Game.Tests.Oilfield.OilfieldGame;
 
 namespace Game.Tests.Oilfield;

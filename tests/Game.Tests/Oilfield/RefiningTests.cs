@@ -1,4 +1,3 @@
-using Game.Oilfield;
 using Game.Shell.UI;
 using static Game.Tests.Oilfield.OilfieldGame;
 

@@ -1,4 +1,3 @@
-using Game.Oilfield;
 using Game.Shell;
 using static Game.Tests.Oilfield.OilfieldGame;
 

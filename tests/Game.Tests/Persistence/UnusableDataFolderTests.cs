@@ -1,5 +1,4 @@
 using Game.Persistence;
-using Game.Shell;
 
 namespace Game.Tests.Persistence;
 
