@@ -16,24 +16,24 @@ public static class MarketPanel
         var body = parts.Column;
         float inner = Width - 2 * Kit.CardPadding;
 
-        var top = body.Add(Stack.Row("行情", new Rect(0, 0, inner, 236), 20));
-        market.市场信息显示 = top.Add(new Label("市场信息显示", new Rect(0, 0, 210, 0), "", 28)
+        var top = body.Add(Stack.Row("行情", Rect.Sized(inner, 236), 20));
+        market.市场信息显示 = top.Add(new Label("市场信息显示", Rect.Sized(210, 0), "", 28)
         {
             VAlign = Align.Center,
             LineGap = 0.1f,
         });
-        top.Fill(new Shape("价格走势图", new Rect(0, 0, 0, 0), (p, r) => PriceChart.Draw(p, r, ChartPoints(market))));
+        top.Fill(new Shape("价格走势图", Rect.Sized(0, 0), (p, r) => PriceChart.Draw(p, r, ChartPoints(market))));
 
-        var stock = body.Add(new Label("库存显示", new Rect(0, 0, inner, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
+        var stock = body.Add(new Label("库存显示", Rect.Sized(inner, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         stock.Bind(StockText);
 
-        var form = body.Add(Stack.Row("出口", new Rect(0, 0, inner, Kit.ControlHeight), 12));
-        form.Add(new Label("标签", new Rect(0, 0, 100, 0), "出口桶数", Theme.BodySize) { Colour = Theme.TextMuted });
+        var form = body.Add(Stack.Row("出口", Rect.Sized(inner, Kit.ControlHeight), 12));
+        form.Add(new Label("标签", Rect.Sized(100, 0), "出口桶数", Theme.BodySize) { Colour = Theme.TextMuted });
         market.市场输入框 = form.Fill(Kit.NumberField("市场输入框", "输入桶数"));
-        form.Add(Kit.Button("出口原油按钮", new Rect(0, 0, 150, 0), "出口原油", ButtonStyle.Primary, market.出口原油));
-        form.Add(Kit.Button("出口成品油按钮", new Rect(0, 0, 160, 0), "出口成品油", ButtonStyle.Primary, market.出口成品油));
+        form.Add(Kit.Button("出口原油按钮", Rect.Sized(150, 0), "出口原油", ButtonStyle.Primary, market.出口原油));
+        form.Add(Kit.Button("出口成品油按钮", Rect.Sized(160, 0), "出口成品油", ButtonStyle.Primary, market.出口成品油));
 
-        body.Add(new Label("说明", new Rect(0, 0, inner, 28), "按当前价格出口已装桶的油；每出口" + ShichangManager.CrudePerInfluence + "桶原油或" + ShichangManager.FinishedPerInfluence + "桶成品油，公司影响力加1。", Theme.SmallSize) { Colour = Theme.TextDim });
+        body.Add(new Label("说明", Rect.Sized(inner, 28), "按当前价格出口已装桶的油；每出口" + ShichangManager.CrudePerInfluence + "桶原油或" + ShichangManager.FinishedPerInfluence + "桶成品油，公司影响力加1。", Theme.SmallSize) { Colour = Theme.TextDim });
         return parts.Layer;
     }
 

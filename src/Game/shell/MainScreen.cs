@@ -69,7 +69,7 @@ public static class MainScreen
         if (column.Find(name) is not null)
             throw new ArgumentException($"'{name}' is in the navigation column already", nameof(name));
         int index = column.Children.Count(b => Array.IndexOf(NavOrder, b.Name) < slot);
-        return column.Insert(index, Kit.Button(name, new Rect(0, 0, 0, NavButtonHeight), caption, style, click));
+        return column.Insert(index, Kit.Button(name, Rect.Sized(0, NavButtonHeight), caption, style, click));
     }
 
     private static void BuildTopBar(Panel screen, Core.TimeManager time, Core.PlayerManager player)
