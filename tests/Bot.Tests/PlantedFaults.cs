@@ -4,6 +4,7 @@ using Game.Bank;
 using Game.Core;
 using Game.Oilfield;
 using Game.Orders;
+using Game.Shell;
 using Game.Bot.Checks;
 using Game.Testing;
 
@@ -22,9 +23,9 @@ public static class PlantedFaults
         var seen = new HashSet<Widget>();
         scene.SystemCanvas.RefreshWhileShown(() =>
         {
-            foreach (var popup in scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed))
+            foreach (var popup in scene.SystemCanvas.Children.Where(c => !c.IsDestroyed && c.GetComponent<PopupParts>() is not null))
             {
-                var text = popup.Descendants().OfType<Label>().First().Text;
+                var text = PopupParts.Of(popup).Text.Text;
                 if (seen.Add(popup) && !OutcomeRules.IsSuccess(text) && PlayerData.Instance.player.Count > 0)
                     PlayerData.Instance.扣除公司资金(1);
             }
