@@ -32,6 +32,26 @@ public static class PlantedFaults
         });
     }
 
+    /// <summary>A lease is announced but the plot never reaches the player's list.</summary>
+    public static void LeaseThatLeasesNothing(GameScene scene) =>
+        AfterAnswer(scene, "租用完成！", () => KaicaiManager.Instance.地块列表.RemoveAt(KaicaiManager.Instance.地块列表.Count - 1));
+
+    /// <summary>A load that does not give back everything the file held: the influence comes back one higher.</summary>
+    public static void LoadThatAddsInfluence(GameScene scene) =>
+        AfterAnswer(scene, "存档读取成功！", () => PlayerData.Instance.增加公司影响力(1));
+
+    /// <summary>Runs <paramref name="fault"/> in the frame the game gives <paramref name="answer"/>.</summary>
+    private static void AfterAnswer(GameScene scene, string answer, Action fault)
+    {
+        var seen = new HashSet<Widget>();
+        scene.SystemCanvas.RefreshWhileShown(() =>
+        {
+            foreach (var popup in scene.SystemCanvas.Children.Where(c => !c.IsDestroyed && c.GetComponent<PopupParts>() is not null))
+                if (seen.Add(popup) && PopupParts.Of(popup).Text.Text == answer)
+                    fault();
+        });
+    }
+
     /// <summary>Every countdown runs two days a day.</summary>
     public static void DoubleCountdown(GameScene scene)
     {
