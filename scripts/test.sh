@@ -2,15 +2,16 @@
 # Runs every test of the game, the window tests included. The window tests need a virtual X
 # screen (Xvfb), xdotool for real mouse and keyboard events, ImageMagick for screenshots,
 # xclip for the clipboard and xprop for the window's icon; the save tests watch the game's
-# file-system calls with strace. On Debian or Ubuntu, run as root, this script installs them.
+# file-system calls with strace; the save loader is fuzzed for a short while with AFL++
+# (scripts/fuzz.sh). On Debian or Ubuntu, run as root, this script installs them.
 # The tests click and type: they run on a virtual screen of their own even where a desktop is
 # at hand. ZUANTA_USE_DISPLAY=1 runs them on $DISPLAY instead, to watch them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages="xvfb xdotool imagemagick xclip x11-utils strace libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
+packages="xvfb xdotool imagemagick xclip x11-utils strace afl++ libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
 missing=()
-for tool in Xvfb xdotool import xclip xprop xdpyinfo strace; do
+for tool in Xvfb xdotool import xclip xprop xdpyinfo strace afl-fuzz; do
   command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
 done
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libGL)
@@ -58,3 +59,7 @@ fi
 export LIBGL_ALWAYS_SOFTWARE=1
 
 dotnet test Zuanta.slnx -c Release "$@"
+# The whole suite ends with half a minute of fuzzing the save loader; a run of chosen tests does not.
+if [ $# -eq 0 ]; then
+  bash scripts/fuzz.sh "${FUZZ_SECONDS:-30}"
+fi
