@@ -46,6 +46,8 @@ internal static class SaveBench
             var (read, readReference) = Cost.Compare(400, () => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => ReadReference(reference));
             Console.WriteLine($"serialize to memory:   ours {write}, BinaryFormatter {writeReference}; ours/BinaryFormatter: {write.Ratio(writeReference)}");
             Console.WriteLine($"deserialize in memory: ours {read}, BinaryFormatter {readReference}; ours/BinaryFormatter: {read.Ratio(readReference)}");
+            Measure.Report("save-write-ratio", write.Milliseconds / writeReference.Milliseconds);
+            Measure.Report("save-load-ratio", read.Milliseconds / readReference.Milliseconds);
 
             var toSlot = Cost.Of(100, () => save.保存手动存档(1));
             var fromSlot = Cost.Of(100, () => save.读取存档(1));

@@ -46,7 +46,7 @@ public static class RaylibHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)UiRoot.LogicalWidth, (int)UiRoot.LogicalHeight, options.Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib.IsWindowReady())
             return NoWindow(options);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -56,7 +56,7 @@ public static class RaylibHost
 
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
         var audio = RaylibAudioOutput.Open(log);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
+        var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
