@@ -3,13 +3,13 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// One frame of the game: input, per-frame updates, due timers, animations, then the removal
-/// of widgets destroyed during the frame. The window calls it and then draws; tests call it too.
+/// One frame of the game: input, due timers, animations, the refresh of what is on screen, then
+/// the removal of widgets destroyed during the frame. The window calls it and then draws; tests
+/// call it too. The refresh comes after the timers so that a label shows the state of the frame
+/// that draws it, never the one before (a day that ticks is on the date label at once).
 /// </summary>
 public sealed class FrameLoop
 {
-    private readonly List<Action> _updates = new();
-
     public FrameLoop(Platform platform, UiRoot ui)
     {
         Platform = platform;
@@ -29,16 +29,12 @@ public sealed class FrameLoop
     /// <summary>The window's close button was pressed; true when the application should end now.</summary>
     public bool RequestClose() => CloseRequested?.Invoke() ?? true;
 
-    /// <summary>Registers something to run once every frame, after input.</summary>
-    public void OnUpdate(Action update) => _updates.Add(update);
-
     public void Frame(IReadOnlyList<InputEvent>? input = null)
     {
         Ui.Dispatch(input ?? Array.Empty<InputEvent>());
-        foreach (var u in _updates)
-            u();
         Platform.Scheduler.RunDue();
         Ui.Animate();
+        Ui.Refresh();
         Ui.FlushDestroyed();
         FrameCount++;
     }

@@ -11,6 +11,9 @@ public readonly record struct Vec2(float X, float Y)
 /// <summary>An axis-aligned rectangle in logical units.</summary>
 public readonly record struct Rect(float X, float Y, float W, float H)
 {
+    /// <summary>A rectangle of a size only, for a child whose place its parent decides (a stack, a list).</summary>
+    public static Rect Sized(float width, float height) => new(0, 0, width, height);
+
     public float Right => X + W;
     public float Bottom => Y + H;
     public Vec2 Position => new(X, Y);

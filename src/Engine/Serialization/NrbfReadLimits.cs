@@ -12,17 +12,18 @@ public sealed record NrbfReadLimits
     public static NrbfReadLimits Default { get; } = new();
 
     /// <summary>
-    /// Largest accepted input, in bytes, checked before anything is decoded. A real save is 6 to 40 KB and the
-    /// biggest plausible game a few hundred. The size also bounds the bare values inside records, which the decoder
-    /// boxes one by one (about 40 bytes and 0.1 µs for each 4-byte int), and the input is held in memory whole.
+    /// Largest accepted input, in bytes, checked before anything is decoded. A real save is 6 to 40 KB; thirty game
+    /// years with twenty deposits made every day (7300 open at once) come to about 310 KB. The size also bounds the
+    /// bare values inside records, which the decoder boxes one by one (about 40 bytes and 0.1 µs for each 4-byte
+    /// int), and the input is held in memory whole.
     /// </summary>
-    public long MaxInputBytes { get; init; } = 1024 * 1024;
+    public long MaxInputBytes { get; init; } = 3 * 1024 * 1024;
 
     /// <summary>
     /// Most records of any kind (objects, strings, references, nulls, arrays) in one file. The decoder spends about
-    /// half a microsecond and 250 bytes on each; a game with a few thousand saved objects has some ten thousand.
+    /// half a microsecond and 250 bytes on each; a deposit takes two, and the thirty busy years above about 15 000.
     /// </summary>
-    public int MaxRecords { get; init; } = 50_000;
+    public int MaxRecords { get; init; } = 100_000;
 
     /// <summary>
     /// Most members declared by the class records of one file, added up. Each declaration costs the decoder about a

@@ -33,7 +33,7 @@ public sealed class InputField : Widget
     /// <summary>The most characters (text elements, so an emoji counts once) the field takes; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    /// <summary>Accept only digits and one leading minus sign.</summary>
+    /// <summary>Accept only digits (full-width ones typed as ASCII) and one leading minus sign.</summary>
     public bool IntegerOnly { get; set; }
 
     public float TextSize { get; set; } = Theme.BodySize;
@@ -86,6 +86,9 @@ public sealed class InputField : Widget
         while (elements.MoveNext())
         {
             var el = (string)elements.Current;
+            // A Chinese input method types full-width digits; in a number they are the digits they show.
+            if (IntegerOnly && el.Length == 1 && el[0] is >= '０' and <= '９')
+                el = ((char)('0' + (el[0] - '０'))).ToString();
             if (el.Length == 0 || char.IsControl(el[0]) || !Drawable(el))
                 continue;
             if (CharacterLimit > 0 && count >= CharacterLimit)
@@ -122,7 +125,7 @@ public sealed class InputField : Widget
 
     /// <summary>
     /// Whether <paramref name="element"/> may go in at <paramref name="position"/> of an integer:
-    /// a lone ASCII digit (not one carrying marks, like a keycap emoji), or a minus at the very start,
+    /// a lone digit (not one carrying marks, like a keycap emoji), or a minus at the very start,
     /// and nothing in front of a minus already there.
     /// </summary>
     private bool AcceptsInInteger(string element, int position)

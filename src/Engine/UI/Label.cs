@@ -60,6 +60,9 @@ public class Label : Widget
         set => Set(ref _ellipsis, value);
     }
 
+    /// <summary>Takes the text from <paramref name="source"/> every frame while the label is on screen.</summary>
+    public void Bind(Func<string> source) => RefreshWhileShown(() => Text = source());
+
     public Align HAlign { get; set; } = Align.Start;
     public Align VAlign { get; set; } = Align.Center;
 

@@ -146,7 +146,10 @@ public sealed class UiRoot : Widget
         }
     }
 
-    /// <summary>Advances animations; called once a frame after input.</summary>
+    /// <summary>Runs the refresh of every widget on screen, parents first; called once a frame after the timers.</summary>
+    public void Refresh() => RefreshTree();
+
+    /// <summary>Advances animations; called once a frame after the timers.</summary>
     public void Animate()
     {
         double now = Scheduler.Clock.Now;

@@ -15,6 +15,7 @@ public class Widget
     private bool _shown = true;
     private float _opacity = 1;
     private Vec2 _offset;
+    private Action? _refresh;
 
     public Widget(string name, Rect rect)
     {
@@ -116,6 +117,12 @@ public class Widget
 
     /// <summary>Shows the widget if hidden, hides it if shown.</summary>
     public void ToggleShown() => Shown = !Shown;
+
+    /// <summary>
+    /// Runs <paramref name="refresh"/> once a frame, after the timers and before drawing, for as
+    /// long as this widget is on screen; what it writes is what that frame draws.
+    /// </summary>
+    public void RefreshWhileShown(Action refresh) => _refresh += refresh;
 
     public T Add<T>(T child) where T : Widget => Insert(_children.Count, child);
 
@@ -305,6 +312,16 @@ public class Widget
         Layout(ctx);
         for (int i = 0; i < _children.Count; i++)
             _children[i].LayoutTree(ctx);
+    }
+
+    internal void RefreshTree()
+    {
+        if (!_shown || IsDestroyed)
+            return;
+        _refresh?.Invoke();
+        // By index: a refresh may add rows below itself.
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].RefreshTree();
     }
 
     internal void DrawTree(IPainter p, UiContext ctx)

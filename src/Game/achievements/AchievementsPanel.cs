@@ -14,15 +14,9 @@ public static class AchievementsPanel
 
     public static Panel Build(ChengjiuManager achievements)
     {
-        var parts = Kit.Card("成就界面", "成就", Width, Height, achievements.控制成就界面显示);
-        var body = parts.Body;
-        var list = new RowList<成就属性>("成就列表", new Rect(0, 0, body.Rect.W, body.Rect.H - 40), Columns(), a => a.序号, rowHeight: RowHeight);
-        body.Add(list.Root);
-        achievements.成就行 = list;
-        achievements.成就列表父物体 = list.Container;
-        achievements.成就信息条预制体 = list.RowTemplate;
-        body.Add(new Label("提示", new Rect(0, body.Rect.H - 30, body.Rect.W, 30), "每天自动检查成就，达成后奖励立即发放。", Theme.SmallSize) { Colour = Theme.TextDim });
-        return parts.Layer;
+        achievements.成就列表框 = new RowList<成就属性>("成就列表", Rect.Sized(Kit.BodyWidth(Width), 0), Columns(), a => a.序号, rowHeight: RowHeight);
+        return Kit.ListCard("成就界面", "成就", Width, Height, achievements.控制成就界面显示, achievements.成就列表框.Root,
+            hint: "每天自动检查成就，达成后奖励立即发放。").Layer;
     }
 
     private static ListColumn<成就属性>[] Columns() =>

@@ -12,8 +12,6 @@ public sealed partial class ChengjiuManager
     public static ChengjiuManager Instance { get; private set; } = null!;
 
     public Panel 成就界面 = null!;
-    public Widget 成就列表父物体 = null!;
-    public Template<Button> 成就信息条预制体 = null!;
 
     public List<成就属性> 成就列表 = new();
 
@@ -48,14 +46,16 @@ public sealed partial class ChengjiuManager
         }
     }
 
-    /// <summary>The achievement rows with their header; set when the panel is built.</summary>
-    internal RowList<成就属性> 成就行 = null!;
+    /// <summary>The achievement rows with their header; set when the panel is built. The rows' parent and template are the list's own.</summary>
+    public RowList<成就属性> 成就列表框 = null!;
+    public Widget 成就列表父物体 => 成就列表框.Container;
+    public Template<Button> 成就信息条预制体 => 成就列表框.RowTemplate;
 
     /// <summary>Lists every goal; reached ones are picked out in the accent colour, open ones muted.</summary>
     public void 生成成就列表()
     {
-        成就行.Rebuild(成就列表);
-        var rows = 成就行.Rows;
+        成就列表框.Rebuild(成就列表);
+        var rows = 成就列表框.Rows;
         for (int i = 0; i < rows.Count; i++)
         {
             bool reached = 成就列表[i].状态;
@@ -65,7 +65,7 @@ public sealed partial class ChengjiuManager
         }
     }
 
-    public void 销毁成就列表() => 成就行.Clear();
+    public void 销毁成就列表() => 成就列表框.Clear();
 
     public void 控制成就界面显示()
     {

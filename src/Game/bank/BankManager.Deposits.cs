@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Shell;
 using Game.Shell.UI;
 
@@ -68,6 +69,12 @@ public sealed partial class BankManager
             Ui.弹出提示("最低需存入$10000！");
             return null;
         }
+        // Past 64 bits it is more than any company holds.
+        if (typed == Typed.OutOfRange)
+        {
+            Ui.弹出提示("公司资金不足！");
+            return null;
+        }
         return amount;
     }
 
@@ -135,12 +142,14 @@ public sealed partial class BankManager
         生成银行列表();
     }
 
-    /// <summary>The deposit rows with their header; set when the panel is built.</summary>
-    internal RowList<银行列表属性> 存款列表 = null!;
+    /// <summary>The deposit rows with their header; set when the panel is built. The rows' parent and template are the list's own.</summary>
+    public RowList<银行列表属性> 银行列表框 = null!;
+    public Widget 银行列表父物体 => 银行列表框.Container;
+    public Template<Button> 银行信息条预制体 => 银行列表框.RowTemplate;
 
-    public void 生成银行列表() => 存款列表.Rebuild(银行存款列表);
+    public void 生成银行列表() => 银行列表框.Rebuild(银行存款列表);
 
-    public void 销毁银行列表() => 存款列表.Clear();
+    public void 销毁银行列表() => 银行列表框.Clear();
 
     public long 获取银行存款本金(int 存款序号) => 银行存款列表.Find(d => d.序号 == 存款序号)?.本金 ?? 0;
 

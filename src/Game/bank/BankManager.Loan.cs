@@ -58,8 +58,13 @@ public sealed partial class BankManager
             Ui.弹出提示("请您输入信誉！");
             return;
         }
-        // Wide enough that a pledge far beyond any credit is still shown as typed; the
-        // confirmation reads 32 bits and turns such a pledge down.
+        // Credit is 32 bits, so a pledge past them always leaves less than the bank keeps; the
+        // confirmation could not even read it, so the question would promise a loan that never comes.
+        if (p > int.MaxValue)
+        {
+            Ui.弹出提示("公司信誉若抵押后不足20！");
+            return;
+        }
         Int128 lent = (Int128)p * LentPerPoint;
         double due = (double)lent * LoanInterest + (double)lent;
         TiShiManager.Instance.打开提示("您确定要抵押信誉<color=yellow>" + p + "</color>，借出<color=yellow>$" + lent + "</color>吗？期限<color=yellow>" + LoanTerm + "</color>天，到期需还<color=yellow>$" + due + "</color>！", 银行_抵押信誉逻辑);
@@ -67,7 +72,8 @@ public sealed partial class BankManager
 
     public void 银行_抵押信誉逻辑()
     {
-        if (银行借款输入框.ReadInt32(out int p) != Typed.Number)
+        var typed = 银行借款输入框.ReadInt32(out int p);
+        if (typed is Typed.Empty or Typed.NotANumber)
             return;
         // A loan taken since the question was asked would be overwritten with its pledged
         // credit, and a pledge below 1 would raise the credit: both are turned down again here.
@@ -81,7 +87,7 @@ public sealed partial class BankManager
             Ui.弹出提示("请您输入信誉！");
             return;
         }
-        if (Company.获取公司信誉值() - p < CreditKept)
+        if (typed == Typed.OutOfRange || Company.获取公司信誉值() - p < CreditKept)
         {
             Ui.弹出提示("公司信誉若抵押后不足20！");
             return;
@@ -111,7 +117,8 @@ public sealed partial class BankManager
 
     public void 银行_还款逻辑()
     {
-        if (银行借款输入框.ReadInt64(out long amount) != Typed.Number)
+        var typed = 银行借款输入框.ReadInt64(out long amount);
+        if (typed is Typed.Empty or Typed.NotANumber)
             return;
         // A negative amount would add to both the funds and the debt: the request's check is repeated.
         if (amount < 1)
@@ -119,7 +126,7 @@ public sealed partial class BankManager
             Ui.弹出提示("请您输入数额！");
             return;
         }
-        if (Loan.未还借款 < amount)
+        if (typed == Typed.OutOfRange || Loan.未还借款 < amount)
         {
             Ui.弹出提示("您没有这么多的借款！");
             return;
@@ -151,6 +158,12 @@ public sealed partial class BankManager
         if (typed == Typed.Empty || amount < 1)
         {
             Ui.弹出提示("请您输入数额！");
+            return null;
+        }
+        // Past 64 bits it is more than any debt.
+        if (typed == Typed.OutOfRange)
+        {
+            Ui.弹出提示("您没有这么多的借款！");
             return null;
         }
         return amount;

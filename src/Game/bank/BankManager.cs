@@ -20,8 +20,6 @@ public sealed partial class BankManager
     public InputField 银行借款输入框 = null!;
 
     public Label 银行借款信息显示 = null!;
-    public Template<Button> 银行信息条预制体 = null!;
-    public Widget 银行列表父物体 = null!;
 
     /// <summary>Running deposits, oldest first.</summary>
     public List<银行列表属性> 银行存款列表 = new();

@@ -16,14 +16,10 @@ public static class BankPanel
         var body = parts.Body;
         float listWidth = body.Rect.W - SideWidth - Gap;
 
-        body.Add(new Label("存款标题", new Rect(0, 0, listWidth, 30), "我的定期存款", Theme.SmallSize) { Colour = Theme.TextMuted });
-        var list = new RowList<银行列表属性>("银行列表", new Rect(0, 36, listWidth, body.Rect.H - 36 - 40), Columns(),
+        bank.银行列表框 = new RowList<银行列表属性>("银行列表", Rect.Sized(listWidth, 0), Columns(),
             d => d.序号, _ => bank.银行_存款提前取出(), emptyText: "暂无存款");
-        body.Add(list.Root);
-        bank.存款列表 = list;
-        bank.银行列表父物体 = list.Container;
-        bank.银行信息条预制体 = list.RowTemplate;
-        body.Add(new Label("提示", new Rect(0, body.Rect.H - 30, listWidth, 30), "点击一笔存款可提前取出：不计利息，并损失10%的本金。", Theme.SmallSize) { Colour = Theme.TextDim });
+        body.Add(Kit.ListColumn("存款栏", Rect.Sized(listWidth, body.Rect.H), bank.银行列表框.Root, Kit.ListCaption("存款标题", "我的定期存款"),
+            "点击一笔存款可提前取出：不计利息，并损失10%的本金。"));
 
         var side = body.Add(new Panel("业务栏", new Rect(listWidth + Gap, 0, SideWidth, body.Rect.H), PanelStyle.Flat) { Fill = Theme.SurfaceRaised });
         var column = side.Add(Stack.Column("业务", 20, 20, SideWidth - 40, 12));

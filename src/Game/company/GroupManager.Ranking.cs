@@ -79,9 +79,19 @@ public sealed partial class GroupManager
         var sorted = 公司排行列表.OrderByDescending(e => e.影响力).ToList();
         公司排行列表.Clear();
         公司排行列表.AddRange(sorted);
-        公司排行.Rebuild(公司排行列表);
-        RankingPanel.Finish(公司排行);
+        公司排行列表框.Rebuild(公司排行列表);
+        // The player finds their own row at a glance: marked, scrolled to and its place said above.
+        var own = 公司排行列表.Find(e => e.序号 == 0);
+        公司排行列表框.Mark(e => ReferenceEquals(e, own));
+        if (own is null)
+        {
+            本公司排名.Text = "";
+            return;
+        }
+        int place = 公司排行列表.IndexOf(own);
+        公司排行列表框.ScrollIntoView(place);
+        本公司排名.Text = "本公司排名：第<color=yellow>" + (place + 1) + "</color>名（共" + 公司排行列表.Count + "家公司）";
     }
 
-    public void 销毁公司排行列表() => 公司排行.Clear();
+    public void 销毁公司排行列表() => 公司排行列表框.Clear();
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Shell.UI;
 
 namespace Game.Company;
 
@@ -24,11 +25,13 @@ public sealed partial class GroupManager
     public Panel 储油界面 = null!;
     public Label 储油信息显示 = null!;
     public Panel 公司排行界面 = null!;
-    public Template<Button> 公司排行信息条预制体 = null!;
-    public Widget 公司排行列表父物体 = null!;
+    /// <summary>The ranking rows with their header; set when the panel is built. The rows' parent and template are the list's own.</summary>
+    public RowList<公司排行属性> 公司排行列表框 = null!;
+    public Widget 公司排行列表父物体 => 公司排行列表框.Container;
+    public Template<Button> 公司排行信息条预制体 => 公司排行列表框.RowTemplate;
 
-    /// <summary>The ranking's rows and their template.</summary>
-    public Shell.UI.RowList<公司排行属性> 公司排行 = null!;
+    /// <summary>Says the player's place above the ranking, so it is read without scrolling.</summary>
+    public Label 本公司排名 = null!;
 
     /// <summary>The player's company (number 0) and the 26 rivals; the order is kept and saved.</summary>
     public List<公司排行属性> 公司排行列表 = new();

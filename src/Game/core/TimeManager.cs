@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Shell;
 
 namespace Game.Core;
 
@@ -56,7 +57,7 @@ public sealed class TimeManager
     public void 时间流逝逻辑()
     {
         _pausePanels ??= PausePanels.Panels();
-        if (PausePanels.AnyShown(_pausePanels))
+        if (PausePanels.AnyShown(_pausePanels) || UIManager.Instance.退出询问显示中)
         {
             计时状态 = false;
             return;

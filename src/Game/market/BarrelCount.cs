@@ -8,8 +8,9 @@ namespace Game.Market;
 internal static class BarrelCount
 {
     /// <summary>
-    /// An empty field or a count below 1 shows <paramref name="refusal"/>; text that is not a
-    /// 64-bit number ends the action without a word. True when a count of at least 1 was read.
+    /// An empty field or a count below 1 shows <paramref name="refusal"/>, a count past 64 bits
+    /// <see cref="TypedNumber.数量过大"/>; text that is not a number ends the action without a word.
+    /// True when a count of at least 1 was read.
     /// </summary>
     public static bool TryRead(InputField field, string refusal, out long count)
     {
@@ -19,6 +20,12 @@ internal static class BarrelCount
                 UIManager.Instance.弹出提示(refusal);
                 return false;
             case Typed.NotANumber:
+                return false;
+            case Typed.OutOfRange when count > 0:
+                UIManager.Instance.弹出提示(TypedNumber.数量过大);
+                return false;
+            case Typed.OutOfRange:
+                UIManager.Instance.弹出提示(refusal);
                 return false;
         }
         if (count >= 1)

@@ -10,7 +10,7 @@ public static class GasStationPanel
 {
     private const float Width = 640;
 
-    public static Panel Build(GameScene scene, ShichangManager market)
+    public static Panel Build(ShichangManager market)
     {
         var parts = Kit.FittedCard("油站界面", "直营加油站", Width, market.控制油站界面显示);
         var body = parts.Column;
@@ -18,11 +18,7 @@ public static class GasStationPanel
 
         market.油站内容显示 = body.Add(new Label("油站内容显示", new Rect(0, 0, inner, 150), "", 22) { VAlign = Align.Start, LineGap = 0.15f });
         var stock = body.Add(new Label("库存显示", new Rect(0, 0, inner, 28), "", Theme.SmallSize) { Colour = Theme.TextMuted });
-        scene.Loop.OnUpdate(() =>
-        {
-            if (market.油站界面.Shown)
-                stock.Text = "可用已装桶成品油：<color=yellow>" + PlayerData.Instance.获取公司已装桶成品油() + "</color> 桶（每桶42加仑）";
-        });
+        stock.Bind(() => "可用已装桶成品油：<color=yellow>" + PlayerData.Instance.获取公司已装桶成品油() + "</color> 桶（每桶42加仑）");
 
         var supply = Kit.FormRow("补充", inner, "补充桶数", Kit.NumberField("油站补充输入框", "成品油桶数"), "补充按钮", "补充油量", market.油站补充, labelWidth: 100);
         market.油站补充输入框 = supply.Field;

@@ -10,7 +10,7 @@ public static class MarketPanel
 {
     private const float Width = 820;
 
-    public static Panel Build(GameScene scene, ShichangManager market)
+    public static Panel Build(ShichangManager market)
     {
         var parts = Kit.FittedCard("市场界面", "国际石油市场", Width, market.控制市场界面显示);
         var body = parts.Column;
@@ -25,11 +25,7 @@ public static class MarketPanel
         top.Fill(new Shape("价格走势图", new Rect(0, 0, 0, 0), (p, r) => PriceChart.Draw(p, r, ChartPoints(market))));
 
         var stock = body.Add(new Label("库存显示", new Rect(0, 0, inner, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
-        scene.Loop.OnUpdate(() =>
-        {
-            if (market.市场界面.Shown)
-                stock.Text = StockText();
-        });
+        stock.Bind(StockText);
 
         var form = body.Add(Stack.Row("出口", new Rect(0, 0, inner, Kit.ControlHeight), 12));
         form.Add(new Label("标签", new Rect(0, 0, 100, 0), "出口桶数", Theme.BodySize) { Colour = Theme.TextMuted });

@@ -10,8 +10,8 @@ public sealed class MarketSubsystem : ISubsystem
     public void Build(GameScene scene)
     {
         var market = ShichangManager.Instance;
-        market.市场界面 = scene.Panels.Add(MarketPanel.Build(scene, market));
-        market.油站界面 = scene.Panels.Add(GasStationPanel.Build(scene, market));
+        market.市场界面 = scene.Panels.Add(MarketPanel.Build(market));
+        market.油站界面 = scene.Panels.Add(GasStationPanel.Build(market));
         var main = UIManager.Instance.游戏主界面;
         MainScreen.AddNavButton(main, "市场按钮", "国际市场", market.控制市场界面显示);
         MainScreen.AddNavButton(main, "油站按钮", "加油站", market.控制油站界面显示);

@@ -1,3 +1,4 @@
+using Game.Shell.UI;
 using Game.Core;
 using Game.Shell;
 
@@ -83,7 +84,7 @@ public sealed partial class ShichangManager
 
     /// <summary>
     /// The barrels typed into the market field and what they fetch at today's price. An amount
-    /// whose income would not fit in 64 bits is refused like an empty field rather than shown wrapped.
+    /// whose income would not fit in 64 bits is refused as too large rather than shown wrapped.
     /// </summary>
     private bool 读取出口桶数(出口品种 kind, out long barrels, out long income)
     {
@@ -93,7 +94,7 @@ public sealed partial class ShichangManager
         long price = kind.Price();
         if (!BarrelCount.TryMultiply(barrels, price, out income))
         {
-            UIManager.Instance.弹出提示("请输入桶数！");
+            UIManager.Instance.弹出提示(TypedNumber.数量过大);
             return false;
         }
         return true;

@@ -113,7 +113,7 @@ public sealed partial class ShichangManager
 
     /// <summary>
     /// The barrels typed into the supply field, checked against the stock, and the gallons they
-    /// make. A count whose gallons would not fit in 64 bits is refused like an empty field.
+    /// make. A count whose gallons would not fit in 64 bits is refused as too large.
     /// </summary>
     private bool 读取补充桶数(out long barrels, out long gallons)
     {
@@ -122,7 +122,7 @@ public sealed partial class ShichangManager
             return false;
         if (!BarrelCount.TryMultiply(barrels, 每桶加仑, out gallons))
         {
-            UIManager.Instance.弹出提示("请输入成品油桶数！");
+            UIManager.Instance.弹出提示(Shell.UI.TypedNumber.数量过大);
             return false;
         }
         if (PlayerData.Instance.获取公司已装桶成品油() < barrels)

@@ -13,7 +13,7 @@ public static class ExtractionPanel
 {
     private const float Width = 760, Height = 520;
 
-    public static Panel Build(KaicaiManager oil, GameScene scene)
+    public static Panel Build(KaicaiManager oil)
     {
         var layer = new Panel("开采过程界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Dim)
         {
@@ -31,11 +31,7 @@ public static class ExtractionPanel
             HAlign = Align.End,
             Colour = Theme.TextMuted,
         });
-        scene.Loop.OnUpdate(() =>
-        {
-            if (layer.Shown)
-                plot.Text = "地块序号 " + oil.预操作我的地块号 + "  ·  " + (LandRatings.Text(oil.获取地块评级(oil.预操作我的地块号)) ?? "");
-        });
+        plot.Bind(() => "地块序号 " + oil.预操作我的地块号 + "  ·  " + (LandRatings.Text(oil.获取地块评级(oil.预操作我的地块号)) ?? ""));
 
         var picture = new Rect(Kit.CardPadding, Kit.TitleBarHeight + 8, 330, 300);
         card.Add(new Panel("动画框", picture) { ClipChildren = true })

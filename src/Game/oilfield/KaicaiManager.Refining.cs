@@ -32,29 +32,18 @@ public sealed partial class KaicaiManager
             Ui.弹出提示("公司等级未达到2级！");
             return;
         }
-        if (炼油界面输入框.ReadInt64(out long n) == Typed.NotANumber)
+        if (ReadCount() is not { } n)
             return;
         long cost = CurrentEffect(TechnologyTable.Refining);
-        // An empty field reads as 0 and is refused like any count below 1.
-        if (n < 1 || !Fits(n, cost))
-        {
-            Ui.弹出提示("请输入桶数！");
-            return;
-        }
         Shell.TiShiManager.Instance.打开提示("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？这将花费公司资金<color=#13FF00>$" + n * cost + "</color>并消耗<color=yellow>" + 2 * n + "</color>桶原油！", 炼油_提炼逻辑);
     }
 
     public void 炼油_提炼逻辑()
     {
-        if (炼油界面输入框.ReadInt64(out long n) == Typed.NotANumber)
+        if (ReadCount() is not { } n)
             return;
         var company = PlayerData.Instance;
         long cost = CurrentEffect(TechnologyTable.Refining);
-        if (n < 1 || !Fits(n, cost))
-        {
-            Ui.弹出提示("请输入桶数！");
-            return;
-        }
         if (company.获取公司已装桶成品油() + n > (long)company.获取公司成品油仓库数量() * BarrelsPerWarehouseOfFinishedOil)
         {
             Ui.弹出提示("成品油仓库空间不足！");
@@ -78,14 +67,33 @@ public sealed partial class KaicaiManager
     }
 
     /// <summary>
-    /// True when the finished stock after refining, the crude it takes and its price can all be
-    /// counted in 64 bits; a larger count is refused like an empty one rather than wrapping around.
+    /// The typed count when it is one to refine; null after telling the player why not, or
+    /// silently for text that is no number. An empty field is refused like any count below 1.
     /// </summary>
-    private static bool Fits(long n, long cost)
+    private long? ReadCount()
     {
+        var typed = 炼油界面输入框.ReadInt64(out long n);
+        if (typed == Typed.NotANumber)
+            return null;
+        if (n < 1)
+        {
+            Ui.弹出提示("请输入桶数！");
+            return null;
+        }
+        long cost = CurrentEffect(TechnologyTable.Refining);
+        // The crude it takes and its price must be countable in 64 bits, never wrapped round.
+        if (typed == Typed.OutOfRange || n > long.MaxValue / 2 || (cost > 0 && n > long.MaxValue / cost))
+        {
+            Ui.弹出提示(TypedNumber.数量过大);
+            return null;
+        }
+        // A finished stock that cannot grow by n in 64 bits is far past any warehouse room.
         long finished = PlayerData.Instance.获取公司已装桶成品油();
-        return n <= long.MaxValue / 2
-            && (cost <= 0 || n <= long.MaxValue / cost)
-            && (finished <= 0 || n <= long.MaxValue - finished);
+        if (finished > 0 && n > long.MaxValue - finished)
+        {
+            Ui.弹出提示("成品油仓库空间不足！");
+            return null;
+        }
+        return n;
     }
 }

@@ -26,16 +26,10 @@ public sealed partial class KaicaiManager
 
     public Panel 开采界面 = null!;
     public Panel 开采买地界面 = null!;
-    public Widget 开采买地列表父物体 = null!;
-    public Template<Button> 开采买地信息条预制体 = null!;
     public Panel 开采科技界面 = null!;
-    public Widget 开采科技列表父物体 = null!;
-    public Template<Button> 开采科技信息条预制体 = null!;
     public Panel 开采过程界面 = null!;
     public Label 开采过程内容 = null!;
     public Panel 开采我的地块界面 = null!;
-    public Template<Button> 开采我的地块信息条预制体 = null!;
-    public Widget 开采我的地块列表父物体 = null!;
     public Panel 炼油界面 = null!;
     public InputField 炼油界面输入框 = null!;
     public Label 炼油界面信息显示 = null!;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Geometry;
 using Engine.UI;
 using Game.Shell.UI;
@@ -31,59 +32,43 @@ public static class OilfieldPanels
 
     public static Panel BuildOffers(KaicaiManager oil)
     {
-        var parts = Kit.Card("开采买地界面", "土地市场", ListWidth, ListHeight, oil.控制开采买地界面显示);
-        Hint(parts.Body, "点击一块地即可租用。评级越高，地下的原油越多；确切油量要开采时才能探明。");
-        var list = new RowList<买地属性>("开采买地列表", ListRect(parts.Body),
-            new ListColumn<买地属性>[]
-            {
+        oil.开采买地列表框 = new RowList<买地属性>("开采买地列表", Rect.Sized(Kit.BodyWidth(ListWidth), 0),
+            [
                 new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200),
                 new("租金", o => "$" + o.价格),
                 new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted },
-            },
+            ],
             o => o.序号, _ => oil.租地(), "市场上暂时没有可租的地块", rowName: o => "地块" + o.序号);
-        parts.Body.Add(list.Root);
-        (oil.开采买地列表, oil.开采买地列表父物体, oil.开采买地信息条预制体) = (list, list.Container, list.RowTemplate);
-        return parts.Layer;
+        return Kit.ListCard("开采买地界面", "土地市场", ListWidth, ListHeight, oil.控制开采买地界面显示, oil.开采买地列表框.Root,
+            Kit.ListCaption("说明", "点击一块地即可租用。评级越高，地下的原油越多；确切油量要开采时才能探明。")).Layer;
     }
 
     public static Panel BuildPlots(KaicaiManager oil)
     {
-        var parts = Kit.Card("开采我的地块界面", "我的地块", ListWidth, ListHeight, oil.控制开采我的地块界面显示);
-        Hint(parts.Body, "点击一块地开始开采：评级低、中等、高的开采费用分别为$1000、$2000、$3000。");
-        var list = new RowList<地块属性>("开采我的地块列表", ListRect(parts.Body),
-            new ListColumn<地块属性>[]
-            {
-                new("序号", p => p.序号.ToString(System.Globalization.CultureInfo.InvariantCulture), Width: 140),
+        oil.开采我的地块列表框 = new RowList<地块属性>("开采我的地块列表", Rect.Sized(Kit.BodyWidth(ListWidth), 0),
+            [
+                new("序号", p => p.序号.ToString(CultureInfo.InvariantCulture), Width: 140),
                 new("评级", p => LandRatings.Text(p.评级) ?? ""),
                 new("剩余使用期", p => p.有效期 + "天", Width: 180, Align: Align.End),
-            },
+            ],
             p => p.序号, _ => oil.开采(), "还没有租用的地块，去土地市场看看吧", rowName: p => "地块" + p.序号);
-        parts.Body.Add(list.Root);
-        (oil.开采我的地块列表, oil.开采我的地块列表父物体, oil.开采我的地块信息条预制体) = (list, list.Container, list.RowTemplate);
-        return parts.Layer;
+        return Kit.ListCard("开采我的地块界面", "我的地块", ListWidth, ListHeight, oil.控制开采我的地块界面显示, oil.开采我的地块列表框.Root,
+            Kit.ListCaption("说明", "点击一块地开始开采：评级低、中等、高的开采费用分别为$1000、$2000、$3000。")).Layer;
     }
 
     public static Panel BuildTechnologies(KaicaiManager oil)
     {
-        var parts = Kit.Card("开采科技界面", "开采科技", ListWidth + 60, ListHeight + 60, oil.控制开采科技界面显示);
-        Hint(parts.Body, "点击一项技术升级一级，最高5级。升级费用为当前等级×$100000。");
-        var list = new RowList<科技属性>("开采科技列表", ListRect(parts.Body),
-            new ListColumn<科技属性>[]
-            {
+        const float width = ListWidth + 60, height = ListHeight + 60;
+        oil.开采科技列表框 = new RowList<科技属性>("开采科技列表", Rect.Sized(Kit.BodyWidth(width), 0),
+            [
                 new("名称", t => t.名称, Width: 100),
                 new("介绍", t => t.介绍),
-                new("等级", t => t.等级.ToString(System.Globalization.CultureInfo.InvariantCulture), Width: 70, Align: Align.Center),
+                new("等级", t => t.等级.ToString(CultureInfo.InvariantCulture), Width: 70, Align: Align.Center),
                 new("当前效果", t => TechnologyText.Effect(t), Width: 150, Align: Align.End) { Colour = Theme.TextMuted },
                 new("升级费用", t => TechnologyText.NextCost(t), Width: 130, Align: Align.End) { Colour = Theme.TextMuted },
-            },
+            ],
             t => t.序号, _ => oil.科技升级(), "没有可升级的技术", rowHeight: 42, rowName: t => "科技" + t.序号);
-        parts.Body.Add(list.Root);
-        (oil.开采科技列表, oil.开采科技列表父物体, oil.开采科技信息条预制体) = (list, list.Container, list.RowTemplate);
-        return parts.Layer;
+        return Kit.ListCard("开采科技界面", "开采科技", width, height, oil.控制开采科技界面显示, oil.开采科技列表框.Root,
+            Kit.ListCaption("说明", "点击一项技术升级一级，最高5级。升级费用为当前等级×$100000。")).Layer;
     }
-
-    private static void Hint(Widget body, string text) =>
-        body.Add(new Label("说明", new Rect(0, 0, body.Rect.W, 30), text, Theme.SmallSize) { Colour = Theme.TextMuted });
-
-    private static Rect ListRect(Widget body) => new(0, 42, body.Rect.W, body.Rect.H - 42);
 }

@@ -8,7 +8,7 @@ namespace Game.Oilfield;
 /// <summary>The refinery card: what refining costs, the stocks it works on, the count to refine and the button.</summary>
 public static class RefiningPanel
 {
-    public static Panel Build(KaicaiManager oil, GameScene scene)
+    public static Panel Build(KaicaiManager oil)
     {
         var parts = Kit.FittedCard("炼油界面", "炼油厂", 620, oil.控制炼油界面显示);
         var column = parts.Column;
@@ -26,11 +26,7 @@ public static class RefiningPanel
         column.Add(new Label("说明", new Rect(0, 0, 0, 30), "输入要得到的成品油桶数，每桶消耗2桶原油。", Theme.SmallSize) { Colour = Theme.TextDim });
 
         // The stocks change while the card is open (after a refining), so they follow every frame.
-        scene.Loop.OnUpdate(() =>
-        {
-            if (parts.Layer.Shown)
-                stocks.Text = StockText();
-        });
+        stocks.Bind(StockText);
         return parts.Layer;
     }
 

@@ -33,8 +33,6 @@ public sealed partial class DingdanManager
     public const int DaysOpen = 15;
 
     public Panel 订单界面 = null!;
-    public Template<Button> 订单信息条预制体 = null!;
-    public Widget 订单列表父物体 = null!;
 
     /// <summary>Open orders, oldest first.</summary>
     public List<订单属性> 订单列表 = new();
@@ -112,8 +110,10 @@ public sealed partial class DingdanManager
         订单界面.Show();
     }
 
-    /// <summary>The order rows with their header; set when the panel is built.</summary>
-    internal RowList<订单属性> 订单行 = null!;
+    /// <summary>The order rows with their header; set when the panel is built. The rows' parent and template are the list's own.</summary>
+    public RowList<订单属性> 订单列表框 = null!;
+    public Widget 订单列表父物体 => 订单列表框.Container;
+    public Template<Button> 订单信息条预制体 => 订单列表框.RowTemplate;
 
     /// <summary>The crude oil in store, shown above the orders so the player sees what can be delivered.</summary>
     internal Label 库存显示 = null!;
@@ -121,10 +121,10 @@ public sealed partial class DingdanManager
     public void 生成订单列表()
     {
         库存显示.Text = "仓库原油：<color=yellow>" + Company.获取公司已装桶原油() + "</color>桶";
-        订单行.Rebuild(订单列表);
+        订单列表框.Rebuild(订单列表);
     }
 
-    public void 销毁订单列表() => 订单行.Clear();
+    public void 销毁订单列表() => 订单列表框.Clear();
 
     /// <summary>Remembers the tapped order and asks to confirm delivering it.</summary>
     public void 订单交易()

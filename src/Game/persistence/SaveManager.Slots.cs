@@ -145,14 +145,42 @@ public sealed partial class SaveManager
         {
             if (!_platform.Data.FolderExists(ConfigFolder))
                 _platform.Data.CreateFolder(ConfigFolder);
-            var save = 创建存档();
-            _platform.Data.ReplaceFile(SlotFile(slot), stream => NrbfSerializer.Write(stream, save));
+            var bytes = 存档字节(创建存档());
+            // The game's own reader judges the new bytes before they replace anything: a save it
+            // would refuse to load must not take the place of one it loads.
+            var problem = 读回问题(bytes);
+            if (problem is not null)
+            {
+                _platform.Log.WriteLine($"save slot {slot} was not replaced, the game could not load what it would hold: {problem}");
+                return false;
+            }
+            _platform.Data.ReplaceFile(SlotFile(slot), stream => stream.Write(bytes));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _platform.Log.WriteLine($"save slot {slot} could not be written: {e.Message}");
             return false;
+        }
+    }
+
+    private static byte[] 存档字节(SaveData save)
+    {
+        using var buffer = new MemoryStream();
+        NrbfSerializer.Write(buffer, save);
+        return buffer.ToArray();
+    }
+
+    /// <summary>Why loading these bytes would be refused, as <see cref="读取存档文件"/> would refuse them; null when they load.</summary>
+    private static string? 读回问题(byte[] bytes)
+    {
+        try
+        {
+            return SaveChecks.Problem(NrbfSerializer.Read<SaveData>(new MemoryStream(bytes, writable: false)));
+        }
+        catch (NrbfFormatException e)
+        {
+            return e.Message;
         }
     }
 

@@ -34,7 +34,7 @@ public sealed partial class SaveManager
     public Panel 隐私政策界面 = null!;
     public ScrollBar 隐私政策界面滑动条 = null!;
 
-    /// <summary>The slot last saved to or loaded in this run; 0 until then.</summary>
+    /// <summary>The slot last saved to or loaded in this game; 0 until then.</summary>
     public int 操作档号;
 
     /// <summary>At start: the toggle mirrors the marker, and without it the policy opens.</summary>
@@ -133,4 +133,10 @@ public sealed partial class SaveManager
     }
 
     public void 设置档号(int 序号) => 操作档号 = 序号;
+
+    /// <summary>
+    /// A new game has no slot yet. Keeping the slot of the game played before would let the in-game
+    /// save, the bankruptcy save and the end-and-delete act on that other game's file without a word.
+    /// </summary>
+    public void 新游戏不占档位() => 操作档号 = 0;
 }

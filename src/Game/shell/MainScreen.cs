@@ -21,6 +21,12 @@ public static class MainScreen
         // it still takes every click that lands on it.
         var screen = new Panel("游戏主界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight)) { BlocksInput = true };
         BuildTopBar(screen, time, player);
+        // Every frame while the screen is shown: the status labels, then the date.
+        screen.RefreshWhileShown(() =>
+        {
+            player.刷新UI显示();
+            time.刷新UI显示();
+        });
 
         var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
         nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });

@@ -24,7 +24,6 @@ public sealed class ShellSubsystem : ISubsystem
         var system = XitongManager.Instance;
         system.系统界面 = scene.Panels.Add(SystemPanel.Build(system));
         MainScreen.AddNavButton(ui.游戏主界面, "系统按钮", "系统设置", system.控制系统界面显示);
-        scene.Loop.OnUpdate(ui.每帧刷新);
         scene.Loop.CloseRequested = ui.窗口关闭请求;
     }
 

@@ -58,6 +58,7 @@ public sealed partial class UIManager
         开始界面.Hide();
         角色创建界面.Hide();
         游戏主界面.Show();
+        SaveManager.Instance.新游戏不占档位();
         SaveManager.Instance.刷新全部存档状态();
         SaveManager.Instance.存档界面.Show();
     }

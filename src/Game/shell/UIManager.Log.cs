@@ -19,13 +19,4 @@ public sealed partial class UIManager
         游戏界面_日志内容显示.Text = 主界面日志默认内容;
         游戏界面_日志滑动条.Value = -1.2f;
     }
-
-    /// <summary>Every frame while the main screen is shown: the status labels, then the date.</summary>
-    public void 每帧刷新()
-    {
-        if (!游戏主界面.Shown)
-            return;
-        Core.PlayerManager.Instance.刷新UI显示();
-        Core.TimeManager.Instance.刷新UI显示();
-    }
 }

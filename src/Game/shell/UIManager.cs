@@ -125,6 +125,9 @@ public sealed partial class UIManager
 
     private Widget? _exitQuestion;
 
+    /// <summary>While the player decides whether to leave, the game must not run on beneath the question.</summary>
+    public bool 退出询问显示中 => _exitQuestion is { IsDestroyed: false, Shown: true };
+
     /// <summary>
     /// The window's close button. During a game it asks the exit question first (once, however
     /// often the button is pressed); elsewhere the window closes at once.

@@ -17,13 +17,13 @@ public sealed class FrameLoopTests
     private ManualClock Clock => (ManualClock)_platform.Clock;
 
     [Fact]
-    public void A_frame_runs_input_then_updates_then_due_calls_then_removes_destroyed_widgets()
+    public void A_frame_runs_input_then_due_calls_then_the_refresh_then_removes_destroyed_widgets()
     {
         var order = new List<string>();
         var button = _loop.Ui.Add(new Button("B", new Rect(0, 0, 100, 40)));
         var doomed = _loop.Ui.Add(new Widget("Doomed", new Rect(0, 0, 1, 1)));
         button.AddListener(() => order.Add("click"));
-        _loop.OnUpdate(() => order.Add("update"));
+        _loop.Ui.RefreshWhileShown(() => order.Add("refresh"));
         _platform.Scheduler.After(0, () =>
         {
             order.Add($"due, doomed still counted: {_loop.Ui.Children.Contains(doomed)}");
@@ -33,9 +33,38 @@ public sealed class FrameLoopTests
         var p = new Vec2(50, 20);
         _loop.Frame(new InputEvent[] { new InputEvent.PointerDown(p), new InputEvent.PointerUp(p) });
 
-        Assert.Equal(new[] { "click", "update", "due, doomed still counted: True" }, order);
+        Assert.Equal(new[] { "click", "due, doomed still counted: True", "refresh" }, order);
         Assert.DoesNotContain(doomed, _loop.Ui.Children);
         Assert.Equal(1, _loop.FrameCount);
+    }
+
+    [Fact]
+    public void A_bound_label_shows_what_a_timer_of_the_same_frame_wrote_and_rests_while_hidden()
+    {
+        int day = 1, reads = 0;
+        var card = _loop.Ui.Add(new Panel("Card", new Rect(0, 0, 300, 100)));
+        var date = card.Add(new Label("Date", new Rect(0, 0, 300, 40)));
+        date.Bind(() =>
+        {
+            reads++;
+            return $"{day}日";
+        });
+        _platform.Scheduler.InvokeRepeating(this, "day", () => day++, 2.0, 2.0);
+
+        Clock.Advance(2.0);
+        _loop.Frame();
+        Assert.Equal("2日", date.Text);
+
+        card.Hide();
+        int readsWhenHidden = reads;
+        Clock.Advance(2.0);
+        _loop.Frame();
+        Assert.Equal(readsWhenHidden, reads);
+        Assert.Equal("2日", date.Text);
+
+        card.Show();
+        _loop.Frame();
+        Assert.Equal("3日", date.Text);
     }
 
     [Fact]

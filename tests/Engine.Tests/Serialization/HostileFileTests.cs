@@ -69,6 +69,7 @@ public class HostileFileTests(ITestOutputHelper output)
     }
 
     private static readonly int Cap = (int)NrbfReadLimits.Default.MaxInputBytes;
+    private static readonly string TooManyRecords = $"more than {NrbfReadLimits.Default.MaxRecords} records";
 
     /// <summary>Files that stay under the input cap (or just pass it) but would cost the decoder a lot of work.</summary>
     private static readonly Dictionary<string, (Func<byte[]> Build, Type Root, string Reason)> Costly = new()
@@ -77,9 +78,9 @@ public class HostileFileTests(ITestOutputHelper output)
         ["records nested in one another, just under the input cap"] = (() => HostileShapes.NestedRecords(Cap / 14), typeof(Node), "nested deeper than 64"),
         ["records nested in one another, just over the input cap"] = (() => HostileShapes.NestedRecords(Cap / 12), typeof(Node), $"at most {Cap} bytes"),
         ["nesting 100 deep"] = (() => HostileShapes.NestedRecords(100), typeof(Node), "nested deeper than 64"),
-        ["records chained by references, just under the input cap"] = (() => HostileShapes.ChainedRecords(Cap / 19), typeof(Node), "more than 50000 records"),
-        ["a list of records just under the input cap"] = (() => HostileShapes.ListOfRecords(Cap / 27), typeof(Holder), "more than 50000 records"),
-        ["strings just under the input cap"] = (() => HostileShapes.ManyStrings(Cap / 7), typeof(Node), "more than 50000 records"),
+        ["records chained by references, just under the input cap"] = (() => HostileShapes.ChainedRecords(Cap / 19), typeof(Node), TooManyRecords),
+        ["a list of records just under the input cap"] = (() => HostileShapes.ListOfRecords(Cap / 27), typeof(Holder), TooManyRecords),
+        ["as many strings as one list may hold"] = (() => HostileShapes.ManyStrings(NrbfReadLimits.Default.MaxArrayLength), typeof(Node), TooManyRecords),
         ["a full layout on every record"] = (() => HostileShapes.FullLayoutEveryRecord(7_000), typeof(Holder), "more than 20000 members"),
         ["a class declaring members up to the input cap"] = (() => HostileShapes.WideRecord(Cap / 16), typeof(日期属性), "more than 20000 members"),
         ["a member count of int.MaxValue"] = (HostileShapes.HugeMemberCount, typeof(Node), "more than 20000 members"),

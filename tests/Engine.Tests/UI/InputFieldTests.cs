@@ -230,12 +230,13 @@ public sealed class InputFieldTests
     [InlineData("+5", "5")]
     [InlineData("1.5", "15")]
     [InlineData("a1b2", "12")]
-    [InlineData("１２", "")]
+    [InlineData("１２", "12")]
+    [InlineData("-９0", "-90")]
     [InlineData("٣", "")]
     [InlineData("一百", "")]
     [InlineData("1\uFE0F\u20E3", "")]
     [InlineData("7\u0301", "")]
-    public void An_integer_only_field_accepts_digits_and_one_leading_minus(string typed, string expected)
+    public void An_integer_only_field_accepts_digits_full_width_ones_as_ascii_and_one_leading_minus(string typed, string expected)
     {
         var field = FocusedField();
         field.IntegerOnly = true;

@@ -25,14 +25,16 @@ public sealed class DepositTests : IDisposable
         { "9999", "最低需存入$10000！" },
         { "0", "最低需存入$10000！" },
         { "-20000", "最低需存入$10000！" },
-        // The field takes ASCII digits and a leading minus only, so these arrive empty.
-        { "１２３４５", "最低需存入$10000！" },
+        // Full-width digits are digits; the field takes no other letters, so these arrive short or empty.
+        { "９９９９", "最低需存入$10000！" },
         { "一万美元", "最低需存入$10000！" },
         { "   ", "最低需存入$10000！" },
         // No number at all: the action ends without a word.
         { "-", null },
-        { "9223372036854775808", null },
-        { new string('9', 400), null },
+        // Past 64 bits it is more than any company holds, said at once.
+        { "9223372036854775808", "公司资金不足！" },
+        { new string('9', 400), "公司资金不足！" },
+        { "-9223372036854775809", "最低需存入$10000！" },
     };
 
     [Theory]

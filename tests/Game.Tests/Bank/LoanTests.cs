@@ -63,11 +63,17 @@ public sealed class LoanTests : IDisposable
         { "", "请您输入信誉！" },
         { "0", "请您输入信誉！" },
         { "-5", "请您输入信誉！" },
-        { "１０", "请您输入信誉！" },
+        { "-９", "请您输入信誉！" },
         { "十点", "请您输入信誉！" },
         { "-", null },
-        { "9223372036854775808", null },
-        { new string('7', 300), null },
+        // Past the 32 bits credit is kept in, a pledge always leaves less than 20: refused before the question,
+        // which would promise trillions that confirming could never lend.
+        { "2147483648", "公司信誉若抵押后不足20！" },
+        { "5000000000", "公司信誉若抵押后不足20！" },
+        { "9223372036854775807", "公司信誉若抵押后不足20！" },
+        { "9223372036854775808", "公司信誉若抵押后不足20！" },
+        { new string('7', 300), "公司信誉若抵押后不足20！" },
+        { "-9223372036854775809", "请您输入信誉！" },
     };
 
     [Theory]
@@ -81,18 +87,23 @@ public sealed class LoanTests : IDisposable
         Assert.Equal(before, State());
     }
 
-    [Theory]
-    // Past 32 bits the question is still asked, with the amounts in full; the answer reads 32 bits and does nothing.
-    [InlineData("2147483648", "$3221225472000", "$4026531840000")]
-    [InlineData("9223372036854775807", "$13835058055282163710500", "$1.7293822569102705E+22")]
-    public void A_pledge_beyond_32_bits_is_asked_about_but_confirming_it_changes_nothing(string typed, string lent, string due)
+    [Fact]
+    public void A_pledge_typed_in_full_width_digits_is_that_many_points()
+    {
+        _counter.AskPledge("１０");
+        Assert.Contains("您确定要抵押信誉<color=yellow>10</color>，借出<color=yellow>$15000</color>吗？", _counter.QuestionOnTop());
+        _counter.ConfirmTop();
+        Assert.Equal((25000L, 90, 18750L, 10, 365), LoanState());
+    }
+
+    [Fact]
+    public void A_pledge_that_no_longer_fits_32_bits_when_confirmed_is_refused_aloud()
     {
         var before = State();
-        _counter.AskPledge(typed);
-        Assert.Contains("借出<color=yellow>" + lent + "</color>", _counter.QuestionOnTop());
-        Assert.Contains("到期需还<color=yellow>" + due + "</color>", _counter.QuestionOnTop());
+        _counter.AskPledge("10");
+        TheBank.银行借款输入框.Text = "2147483648";
         _counter.ConfirmTop();
-        Assert.Empty(_game.Popups());
+        Assert.Equal(new[] { "公司信誉若抵押后不足20！" }, _game.Popups());
         Assert.Equal(before, State());
     }
 
@@ -166,8 +177,12 @@ public sealed class LoanTests : IDisposable
         { 18750, "", "请您输入数额！" },
         { 18750, "0", "请您输入数额！" },
         { 18750, "-3", "请您输入数额！" },
-        { 18750, "３", "请您输入数额！" },
+        { 18750, "-３", "请您输入数额！" },
         { 0, "100", "您没有未还借款！" },
+        // Past 64 bits it is more than any debt, said at once rather than not at all.
+        { 18750, "9223372036854775808", "您没有这么多的借款！" },
+        { 18750, new string('9', 40), "您没有这么多的借款！" },
+        { 18750, "-9223372036854775809", "请您输入数额！" },
     };
 
     [Theory]

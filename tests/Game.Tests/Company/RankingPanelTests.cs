@@ -14,7 +14,7 @@ public sealed class RankingPanelTests : IDisposable
 
     private static List<公司排行属性> Ranking => GroupManager.Instance.公司排行列表;
 
-    private static IReadOnlyList<Button> Rows => GroupManager.Instance.公司排行.Rows;
+    private static IReadOnlyList<Button> Rows => GroupManager.Instance.公司排行列表框.Rows;
 
     private static string[] RowTexts(Button row) => Enumerable.Range(0, 3).Select(i => ((Label)row.Child(i)).Text).ToArray();
 
@@ -64,12 +64,12 @@ public sealed class RankingPanelTests : IDisposable
         var own = Rows.Single(r => r.GetComponent<NoItem>()!.序号 == 0);
         Assert.Same(own, Rows[^1]);
         Assert.Equal(new[] { "27", "大漠石油", "10" }, RowTexts(own));
-        Assert.NotNull(own.Find("本公司标记"));
-        Assert.All(Rows.Where(r => r != own), r => Assert.Null(r.Find("本公司标记")));
+        Assert.NotNull(own.Find("标记"));
+        Assert.All(Rows.Where(r => r != own), r => Assert.Null(r.Find("标记")));
         Assert.Equal(Theme.Accent, ((Label)own.Child(1)).Colour);
         // The last row is scrolled into view and its rank is said above the list.
         _f.Game.Frame();
-        var view = GroupManager.Instance.公司排行.View.Viewport.ScreenRect;
+        var view = GroupManager.Instance.公司排行列表框.View.Viewport.ScreenRect;
         Assert.True(own.ScreenRect.Y >= view.Y && own.ScreenRect.Bottom <= view.Bottom + 0.5f, $"{own.ScreenRect} is outside {view}");
         Assert.Equal("本公司排名：第<color=yellow>27</color>名（共27家公司）", GroupManager.Instance.公司排行界面.Descendant<Label>("本公司排名").Text);
         _f.Game.Draw();

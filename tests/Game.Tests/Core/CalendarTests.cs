@@ -67,6 +67,20 @@ public sealed class CalendarTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_in_which_a_day_passes_draws_the_new_date()
+    {
+        _game.Wait(1.9);
+        _game.Clock.Advance(0.2);
+        _game.Frame();
+
+        Assert.Equal((2015, 1, 2), Today());
+        // The date label draws its runs one after another: 公元 2015 年 1 月 2 日.
+        var drawn = string.Concat(_game.Draw().TextsDrawn);
+        Assert.Contains("公元2015年1月2日", drawn);
+        Assert.DoesNotContain("公元2015年1月1日", drawn);
+    }
+
+    [Fact]
     public void A_long_stall_passes_one_day_not_many()
     {
         _game.Clock.Advance(600);

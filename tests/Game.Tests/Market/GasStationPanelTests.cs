@@ -125,14 +125,15 @@ public sealed class GasStationPanelTests : IDisposable
         { "  ", 100, "请输入成品油桶数！", false },
         { "0", 100, "请输入成品油桶数！", false },
         { "-3", 100, "请输入成品油桶数！", false },
-        { "１０", 100, "请输入成品油桶数！", false },
+        { "１０", 100, null, true },
+        { "-１０", 100, "请输入成品油桶数！", false },
         { "十桶", 100, "请输入成品油桶数！", false },
         { "101", 100, "成品油桶数不足！", false },
         { "+10", 100, null, true },
-        { "99999999999999999999", 100, null, false },
-        { new string('8', 500), 100, null, false },
-        // Barrels × 42 past the 64-bit range: refused as an empty field, however much is in stock.
-        { "219604096115589901", long.MaxValue, "请输入成品油桶数！", false },
+        // A count past 64 bits, or barrels × 42 past them, however much is in stock: refused as too large.
+        { "99999999999999999999", 100, "数量过大！", false },
+        { new string('8', 500), 100, "数量过大！", false },
+        { "219604096115589901", long.MaxValue, "数量过大！", false },
         { "219604096115589900", long.MaxValue, null, true },
     };
 

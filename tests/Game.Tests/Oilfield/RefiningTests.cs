@@ -61,17 +61,17 @@ public sealed class RefiningTests : IDisposable
         { "", "", "请输入桶数！" },
         { "   ", "", "请输入桶数！" },
         { "石油", "", "请输入桶数！" },
-        { "１２", "", "请输入桶数！" },
+        { "-１２", "-12", "请输入桶数！" },
         { "0", "0", "请输入桶数！" },
         { "-3", "-3", "请输入桶数！" },
         { "--3", "-3", "请输入桶数！" },
-        { "9223372036854775808", "9223372036854775808", null },
-        { "-9223372036854775809", "-9223372036854775809", null },
-        { new string('9', 10000), new string('9', Kit.NumberLimit), null },
-        // In range, but 2 × N or N × cost would not be: refused, never wrapped round.
-        { "9223372036854775807", "9223372036854775807", "请输入桶数！" },
-        { "4611686018427387904", "4611686018427387904", "请输入桶数！" },
-        { "307445734561825861", "307445734561825861", "请输入桶数！" },
+        // Past 64 bits, or in range but 2 × N or N × cost would not be: refused as too large, never silent or wrapped round.
+        { "9223372036854775808", "9223372036854775808", "数量过大！" },
+        { "-9223372036854775809", "-9223372036854775809", "请输入桶数！" },
+        { new string('9', 10000), new string('9', Kit.NumberLimit), "数量过大！" },
+        { "9223372036854775807", "9223372036854775807", "数量过大！" },
+        { "4611686018427387904", "4611686018427387904", "数量过大！" },
+        { "307445734561825861", "307445734561825861", "数量过大！" },
     };
 
     [Theory]
@@ -92,6 +92,7 @@ public sealed class RefiningTests : IDisposable
     [InlineData("007", 7)]
     [InlineData("1e3", 13)]
     [InlineData("12桶", 12)]
+    [InlineData("１２", 12)]
     public void The_field_keeps_only_the_digits_of_what_is_typed_and_asks_about_that_count(string typed, long n)
     {
         Refine(typed);
@@ -192,7 +193,7 @@ public sealed class RefiningTests : IDisposable
     {
         Firm.增加公司成品油桶数(long.MaxValue - 5);
         Refine("10");
-        Assert.Equal(new[] { "请输入桶数！" }, _g.Game.Popups());
+        Assert.Equal(new[] { "成品油仓库空间不足！" }, _g.Game.Popups());
         Assert.Empty(_g.Game.Dialogs());
     }
 

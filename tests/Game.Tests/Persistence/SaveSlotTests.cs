@@ -201,6 +201,96 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_new_game_takes_no_slot_so_its_saves_and_its_end_leave_the_slot_of_the_game_before_alone()
+    {
+        _game.Card("存档界面").Click("写档_存档1按钮");
+        var first = File.ReadAllBytes(_game.ConfigFile("save_1"));
+        _game.Screen("游戏主界面").Click("系统按钮");
+        _game.Card("系统界面").Click("返回主界面按钮");
+        _game.Click(Lifecycle.Play.Confirm);
+        Lifecycle.Play.CloseInterstitial(_game);
+        _game.Found("另一家", "Bob", 2);
+        _game.Card("存档界面").Click("关闭按钮");
+
+        _game.Screen("游戏主界面").Click("存档按钮");
+        Assert.Empty(_game.Popups());
+        Assert.True(Save.存档界面.Shown);
+        _game.Card("存档界面").Click("关闭按钮");
+
+        // Ruined and ended before any slot was chosen: the other game's save stays as it was.
+        Lifecycle.Play.SetCompany(-50000, 100);
+        Lifecycle.Play.NextDay(_game);
+        Assert.True(PlayerManager.Instance.公司倒闭界面.Shown);
+        Assert.Equal(first, File.ReadAllBytes(_game.ConfigFile("save_1")));
+        Lifecycle.Play.CloseInterstitial(_game);
+        _game.Card("公司倒闭界面").Click("删档按钮");
+        _game.Click(Lifecycle.Play.Confirm);
+        Assert.True(UIManager.Instance.开始界面.Shown);
+        Assert.Equal(first, File.ReadAllBytes(_game.ConfigFile("save_1")));
+        Assert.Equal("大漠石油", _game.ReadSlot(1).player[0].公司名称);
+    }
+
+    public static TheoryData<string, Action> UnloadableGames => new()
+    {
+        { "more orders than the reader takes", () => AddOrders(Engine.Serialization.NrbfReadLimits.Default.MaxRecords) },
+        { "a technology at a level the reader refuses", () => Game.Oilfield.KaicaiManager.Instance.科技列表[0].等级 = 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnloadableGames))]
+    public void A_game_the_reader_would_refuse_is_not_saved_over_the_slot_and_says_the_save_failed(string name, Action spoil)
+    {
+        _game.Card("存档界面").Click("写档_存档2按钮");
+        var good = File.ReadAllBytes(_game.ConfigFile("save_2"));
+        spoil();
+
+        _game.Screen("游戏主界面").Click("存档按钮");
+        Assert.Equal(new[] { "存档保存失败！" }, _game.Popups());
+        Assert.True(good.AsSpan().SequenceEqual(File.ReadAllBytes(_game.ConfigFile("save_2"))), name);
+        Assert.Contains("save slot 2 was not replaced", _game.Log.ToString());
+        Assert.Empty(Directory.GetFiles(Path.Combine(_game.DataDirectory, "Config"), "*.tmp-*"));
+
+        // The slot panel and the bankruptcy save refuse the same way.
+        _game.Wait(2.1);
+        Save.控制存档界面显示();
+        _game.Card("存档界面").Click("写档_存档2按钮");
+        Save.游戏中自动存档();
+        Assert.Equal(new[] { "存档保存失败！", "存档保存失败！" }, _game.Popups());
+        Assert.True(good.AsSpan().SequenceEqual(File.ReadAllBytes(_game.ConfigFile("save_2"))), name);
+        Save.读取存档(2);
+        Assert.Equal(10000, PlayerData.Instance.获取公司资金());
+    }
+
+    [Fact]
+    public void The_save_of_a_long_busy_game_is_written_and_loads_back_whole()
+    {
+        // Twenty deposits made on every day of a year stay open together: 7300, more than any real game holds.
+        var bank = BankManager.Instance;
+        for (int i = 0; i < 20 * BankManager.DepositTerm; i++)
+            bank.新增银行存款(bank.获取银行存入序号基数(), BankManager.SmallestDeposit + i, BankManager.AnnualRate, BankManager.OrdinaryDeposit, BankManager.DepositTerm - i / 20);
+        var expected = Save.创建存档();
+        var expectedBytes = Serialize(expected);
+
+        _game.Card("存档界面").Click("写档_存档1按钮");
+        Assert.Empty(_game.Popups());
+        UIManager.Instance.开始界面.Show();
+        _game.Found("另一家", "Bob", 3);
+        OpenContinueScreen();
+        _game.Card("继续游戏界面").Click("读档_存档1按钮");
+
+        Assert.Equal(new[] { "存档读取成功！" }, _game.Popups());
+        Assert.Equal(7300, BankManager.Instance.银行存款列表.Count);
+        Assert.Equal(expectedBytes, Serialize(Save.创建存档()));
+    }
+
+    private static void AddOrders(int count)
+    {
+        var orders = Game.Orders.DingdanManager.Instance.订单列表;
+        for (int i = 0; i < count; i++)
+            orders.Add(new Game.Orders.订单属性 { 序号 = i + 2, 需求 = 500, 价格 = 35500, 天数 = 14 });
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_is_not_reported_as_saved()
     {
         _game.Card("存档界面").Click("写档_存档1按钮");

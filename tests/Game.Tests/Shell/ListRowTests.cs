@@ -161,4 +161,80 @@ public sealed class ListRowTests : IDisposable
         Assert.Equal("银行列表父物体", list.Container.Name);
         Assert.All(list.Rows, r => Assert.Equal("银行信息条", r.Name));
     }
+
+    [Fact]
+    public void Marked_rows_follow_the_rule_through_rebuilds_and_a_new_rule_unmarks_the_rest()
+    {
+        var list = Show();
+        list.Rebuild(Three);
+        list.Mark(i => i.金额 >= 200);
+        _game.Frame();
+        bool Marked(Button row) => row.Find("标记") is not null && row.Get<Label>("名称").Colour == Theme.Accent;
+        Assert.Equal(new[] { false, true, true }, list.Rows.Select(Marked));
+        Assert.Equal(Theme.Text, list.Rows[0].Get<Label>("名称").Colour);
+
+        // A rebuild marks its new rows by the same rule, whatever their place.
+        list.Rebuild(new[] { Three[2], new Item(4, "丁", 50), Three[1] });
+        _game.Frame();
+        Assert.Equal(new[] { true, false, true }, list.Rows.Select(Marked));
+
+        list.Mark(i => i.序号 == 4);
+        _game.Frame();
+        Assert.Equal(new[] { false, true, false }, list.Rows.Select(Marked));
+        Assert.Equal(new[] { "3", "丙", "$300" }, Texts(list.Rows[0]).Take(3));
+        list.Mark(null);
+        _game.Frame();
+        Assert.DoesNotContain(list.Rows, Marked);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(19)]
+    public void Scrolling_a_record_into_view_shows_its_row_whatever_its_place(int place)
+    {
+        var list = Show(height: RowList<Item>.HeightFor(4));
+        var items = Enumerable.Range(1, 20).Select(n => new Item(n, "第" + n + "项", n)).ToArray();
+        list.Rebuild(items);
+        list.View.Bar.Value = place < 10 ? 0 : 1;   // start from the other end
+        list.ScrollIntoView(items[place]);
+        _game.Frame();
+
+        var row = list.Rows[place];
+        var view = list.View.Viewport.ScreenRect;
+        Assert.True(row.ScreenRect.Y >= view.Y - 0.5f && row.ScreenRect.Bottom <= view.Bottom + 0.5f, $"{row.ScreenRect} is outside {view}");
+        _game.ClickWidget(row);
+        Assert.Equal(place + 1, UIManager.Instance.统一序号);
+
+        // A record the list does not hold leaves the view where it is.
+        float bar = list.View.Bar.Value;
+        list.ScrollIntoView(new Item(99, "外", 0));
+        Assert.Equal(bar, list.View.Bar.Value);
+    }
+
+    [Fact]
+    public void A_list_card_stacks_caption_list_and_hint_and_the_list_takes_the_room_between()
+    {
+        var list = new RowList<Item>("测试列表", Rect.Sized(Kit.BodyWidth(700), 0),
+            [ListColumn<Item>.Place("名次", 80), new("名称", i => i.名称)], i => i.序号, emptyText: "还没有记录");
+        var caption = Kit.ListCaption("说明", "上方的说明");
+        var parts = Kit.ListCard("测试卡片", "测试", 700, 500, () => { }, list.Root, caption, "下方的提示");
+        _game.Scene.Panels.Add(parts.Layer);
+        parts.Layer.Show();
+        list.Rebuild(new[] { Three[2], Three[0] });
+        _game.Frame();
+
+        var body = parts.Body.ScreenRect;
+        var hint = parts.Body.Get<Label>("提示").ScreenRect;
+        Assert.Equal(body.Y, caption.ScreenRect.Y);
+        Assert.Equal(body.Bottom, hint.Bottom, 3);
+        // Between the two the list leaves only the small gaps of the column, and its rows' view reaches its foot.
+        float above = list.Root.ScreenRect.Y - caption.ScreenRect.Bottom, below = hint.Y - list.Root.ScreenRect.Bottom;
+        Assert.InRange(above, 1, 16);
+        Assert.InRange(below, 1, 16);
+        Assert.Equal(list.Root.ScreenRect.Bottom, list.View.ScreenRect.Bottom, 3);
+        // Places count the rows, whatever the records' numbers.
+        Assert.Equal(new[] { new[] { "1", "丙" }, new[] { "2", "甲" } }, list.Rows.Select(Texts));
+        Assert.Contains("下方的提示", _game.Draw().TextsDrawn);
+    }
 }

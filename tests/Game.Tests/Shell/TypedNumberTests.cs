@@ -19,14 +19,17 @@ public sealed class TypedNumberTests
         { "-0", 0, 0 },
         { "007", 7, 7 },
         { "1e3", null, null },
-        { "１２", null, null },
+        // A Chinese input method types full-width digits: they are read as the digits they show.
+        { "１２", 12, 12 },
+        { "-１２", -12, -12 },
+        { "９223372036854775807", long.MaxValue, null },
         { "9223372036854775807", long.MaxValue, null },
-        { "9223372036854775808", null, null },
         { "-9223372036854775808", long.MinValue, null },
         { "2147483647", 2147483647, int.MaxValue },
         { "2147483648", 2147483648, null },
         { "-2147483649", -2147483649, null },
-        { TenThousandDigits, null, null },
+        { "１２\u3000", null, null },
+        { "1２a", null, null },
         { "一百", null, null },
         { "五千元", null, null },
         { "0x10", null, null },
@@ -46,8 +49,36 @@ public sealed class TypedNumberTests
     {
         Assert.Equal(as64 is null ? Typed.NotANumber : Typed.Number, TypedNumber.Read64(text, out long v64));
         Assert.Equal(as64 ?? 0, v64);
-        Assert.Equal(as32 is null ? Typed.NotANumber : Typed.Number, TypedNumber.Read32(text, out int v32));
-        Assert.Equal(as32 ?? 0, v32);
+        var t32 = TypedNumber.Read32(text, out int v32);
+        if (as64 is not null && as32 is null)
+            Assert.Equal(Typed.OutOfRange, t32);
+        else
+        {
+            Assert.Equal(as32 is null ? Typed.NotANumber : Typed.Number, t32);
+            Assert.Equal(as32 ?? 0, v32);
+        }
+    }
+
+    // Whole numbers too large for the read: told apart from text that is no number, with the nearest bound as value.
+    public static TheoryData<string, long> Beyond64Bits => new()
+    {
+        { "9223372036854775808", long.MaxValue },
+        { " +99999999999999999999 ", long.MaxValue },
+        { "-9223372036854775809", long.MinValue },
+        { TenThousandDigits, long.MaxValue },
+        { "９９９９９９９９９９９９９９９９９９９９", long.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Beyond64Bits))]
+    public void A_whole_number_beyond_the_range_is_out_of_range_at_its_nearest_bound(string text, long bound)
+    {
+        Assert.Equal(Typed.OutOfRange, TypedNumber.Read64(text, out long v64));
+        Assert.Equal(bound, v64);
+        Assert.Equal(Typed.OutOfRange, TypedNumber.Read32(text, out int v32));
+        Assert.Equal(bound < 0 ? int.MinValue : int.MaxValue, v32);
+        Assert.Equal(Typed.OutOfRange, TypedNumber.Read32(bound < 0 ? "-2147483649" : "2147483648", out v32));
+        Assert.Equal(bound < 0 ? int.MinValue : int.MaxValue, v32);
     }
 
     [Fact]
@@ -75,6 +106,6 @@ public sealed class TypedNumberTests
 
         field.Text = "";
         game.Type("1e3１２,x");
-        Assert.Equal("13", field.Text);
+        Assert.Equal("1312", field.Text);
     }
 }

@@ -34,6 +34,20 @@ public sealed class WindowCloseTests
     }
 
     [Fact]
+    public void No_day_passes_while_the_exit_question_is_shown_and_the_calendar_runs_on_after_it_is_declined()
+    {
+        using var game = new TestGame();
+        Start(game);
+        Assert.False(game.Scene.Loop.RequestClose());
+        game.Wait(3 * Game.Core.TimeManager.SecondsPerDay);
+        Assert.Equal((2015, 1, 1), Game.Testing.GameDate.Today());
+
+        game.Click(Cancel);
+        game.Wait(Game.Core.TimeManager.SecondsPerDay);
+        Assert.Equal((2015, 1, 2), Game.Testing.GameDate.Today());
+    }
+
+    [Fact]
     public void After_leaving_a_game_for_the_start_screen_the_window_closes_at_once()
     {
         using var game = new TestGame();

@@ -45,6 +45,43 @@ public static class Kit
         return parts;
     }
 
+    /// <summary>
+    /// A card of a fixed size for one list: its body is a column of an optional caption, the list
+    /// taking all the room the others leave, and an optional hint below it. The caption is the
+    /// caller's, so a manager that fills it in keeps it; the hint is fixed text, named "提示".
+    /// Build the list <see cref="BodyWidth"/> wide.
+    /// </summary>
+    public static CardParts ListCard(string name, string title, float width, float height, Action? onClose, Widget list, Label? caption = null, string? hint = null)
+    {
+        var body = ListColumn("内容", new Rect(CardPadding, TitleBarHeight + TitleGap, BodyWidth(width), height - TitleBarHeight - TitleGap - CardPadding), list, caption, hint);
+        return Assemble(name, title, width, height, body, onClose);
+    }
+
+    /// <summary>The width of the body of a card <paramref name="cardWidth"/> wide.</summary>
+    public static float BodyWidth(float cardWidth) => cardWidth - 2 * CardPadding;
+
+    /// <summary>
+    /// A column at <paramref name="rect"/> of an optional caption, the list taking the room left,
+    /// and an optional hint below: the body of <see cref="ListCard"/>, and the list side of a card
+    /// that has more beside its list.
+    /// </summary>
+    public static Stack ListColumn(string name, Rect rect, Widget list, Label? caption = null, string? hint = null)
+    {
+        var column = new Stack(name, rect, StackDirection.Vertical, ListSpacing);
+        if (caption is not null)
+            column.Add(caption);
+        column.Fill(list);
+        if (hint is not null)
+            column.Add(new Label("提示", Rect.Sized(rect.W, ListTextHeight), hint, Theme.SmallSize) { Colour = Theme.TextDim });
+        return column;
+    }
+
+    /// <summary>A muted line above a list; give its text now, or leave it empty for the manager to fill in.</summary>
+    public static Label ListCaption(string name, string text = "") =>
+        new(name, Rect.Sized(0, ListTextHeight), text, Theme.SmallSize) { Colour = Theme.TextMuted };
+
+    private const float ListTextHeight = 30, ListSpacing = 8;
+
     private static CardParts Assemble(string name, string title, float width, float height, Widget body, Action? onClose)
     {
         var layer = new Panel(name, new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Dim) { IsModal = true };

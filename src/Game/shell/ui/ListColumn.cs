@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Geometry;
 using Engine.UI;
 
@@ -24,4 +25,14 @@ public sealed record ListColumn<T>(string Caption, Func<T, string> Cell, float W
     public bool Wrap { get; init; }
 
     public string LabelName => Name ?? Caption;
+
+    /// <summary>Whether the column shows the row's place in the list (1 for the first) instead of <see cref="Cell"/>.</summary>
+    public bool ShowsPlace { get; private init; }
+
+    /// <summary>A column of places: 1 for the first row, 2 for the next, whatever the records hold.</summary>
+    public static ListColumn<T> Place(string caption, float width, Align align = Align.Center) =>
+        new(caption, _ => "", width, align) { ShowsPlace = true };
+
+    internal string TextFor(T record, int place) =>
+        ShowsPlace ? (place + 1).ToString(CultureInfo.InvariantCulture) : Cell(record);
 }

@@ -8,7 +8,9 @@ namespace Game.Shell.UI;
 /// the rows' labels: header and rows take their cell rectangles from the same columns.
 /// A row is a button whose children 0, 1, 2, … are the labels of the columns in order; it
 /// carries a <see cref="NoItem"/> with the record's number, and a tap first stores that number
-/// in the shared row number, then runs the list's handler.
+/// in the shared row number, then runs the list's handler. Rows are reached through their
+/// records (<see cref="Mark"/>, <see cref="ScrollIntoView(T)"/>), never by their place among
+/// the container's children.
 /// </summary>
 public sealed class RowList<T>
 {
@@ -22,10 +24,13 @@ public sealed class RowList<T>
     private readonly Func<T, int> _number;
     private readonly Action<T>? _onTap;
     private readonly Func<T, string>? _rowName;
+    private readonly List<T> _records = new();
+    private Func<T, bool>? _marked;
 
     /// <param name="name">The name of the list's root widget, such as "银行列表" or "银行"; the rows' parent is
     /// named "银行列表父物体" and the rows "银行信息条", as the managers' fields are named.</param>
-    /// <param name="rect">Where the whole list, header included, sits in its parent.</param>
+    /// <param name="rect">Where the whole list, header included, sits in its parent. A stack that places the
+    /// list may give it another height later; its width stays, since the columns are cut from it.</param>
     /// <param name="columns">The columns from left to right.</param>
     /// <param name="number">The record's number (序号), given to the row's <see cref="NoItem"/>.</param>
     /// <param name="onTap">What a tap on a row does once its number is stored; nothing when null.</param>
@@ -43,7 +48,7 @@ public sealed class RowList<T>
         _rowName = rowName;
         RowHeight = rowHeight;
 
-        Root = new Widget(name, rect);
+        Root = new Frame(name, rect, this);
         var stem = name.EndsWith("列表") ? name[..^2] : name;
         View = new ScrollView("列表", new Rect(0, HeaderHeight + HeaderGap, rect.W, Math.Max(0, rect.H - HeaderHeight - HeaderGap)));
         float rowWidth = View.Content.Rect.W;
@@ -63,7 +68,7 @@ public sealed class RowList<T>
 
         Root.Add(View);
         Container = View.Content.Add(Stack.Column(stem + "列表父物体", 0, 0, rowWidth, RowGap));
-        EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, Math.Min(View.Rect.H, 120)), emptyText, Theme.BodySize)
+        EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, EmptyCaptionHeight), emptyText, Theme.BodySize)
         {
             HAlign = Align.Center,
             Colour = Theme.TextDim,
@@ -89,6 +94,9 @@ public sealed class RowList<T>
     /// <summary>The rows on show, top to bottom (rows destroyed in this frame are not counted).</summary>
     public IReadOnlyList<Button> Rows => Container.Children.Where(c => !c.IsDestroyed).Cast<Button>().ToList();
 
+    /// <summary>The records the rows show, in the rows' order, as the last rebuild was given them.</summary>
+    public IReadOnlyList<T> Records => _records;
+
     /// <summary>The height a list needs to show <paramref name="rows"/> rows without scrolling.</summary>
     public static float HeightFor(int rows, float rowHeight = DefaultRowHeight) =>
         HeaderHeight + HeaderGap + rows * rowHeight + Math.Max(0, rows - 1) * RowGap;
@@ -97,21 +105,63 @@ public sealed class RowList<T>
     public void Rebuild(IEnumerable<T> records)
     {
         Clear();
-        int made = 0;
-        foreach (var record in records)
+        _records.AddRange(records);
+        for (int place = 0; place < _records.Count; place++)
         {
+            var record = _records[place];
             var row = RowTemplate.Instantiate(Container);
             if (_rowName is not null)
                 row.Name = _rowName(record);
             for (int i = 0; i < _columns.Length; i++)
-                ((Label)row.Child(i)).Text = _columns[i].Cell(record);
+                ((Label)row.Child(i)).Text = _columns[i].TextFor(record, place);
             var item = row.AddComponent(new NoItem { 序号 = _number(record) });
             row.AddListener(item.设置序号);
             if (_onTap is not null)
                 row.AddListener(() => _onTap(record));
-            made++;
+            if (_marked?.Invoke(record) == true)
+                Highlight(row, true);
         }
-        EmptyCaption.Shown = made == 0;
+        EmptyCaption.Shown = _records.Count == 0;
+    }
+
+    /// <summary>
+    /// Picks out the rows whose record <paramref name="which"/> holds for, in the accent colour with
+    /// a frame, and unmarks the others; later rebuilds mark by the same rule. Null marks nothing.
+    /// </summary>
+    public void Mark(Func<T, bool>? which)
+    {
+        _marked = which;
+        var rows = Rows;
+        for (int place = 0; place < rows.Count && place < _records.Count; place++)
+            Highlight(rows[place], which?.Invoke(_records[place]) == true);
+    }
+
+    /// <summary>Scrolls so that the row of <paramref name="record"/> sits near the middle of the view; nothing when it is not listed.</summary>
+    public void ScrollIntoView(T record)
+    {
+        int place = _records.IndexOf(record);
+        if (place >= 0)
+            ScrollIntoView(place);
+    }
+
+    /// <summary>
+    /// Scrolls so that the row at <paramref name="place"/> in the records sits near the middle of the
+    /// view, or as near as the ends of the list allow. Worked out from the place alone, so it does
+    /// not need the row to exist yet.
+    /// </summary>
+    public void ScrollIntoView(int place)
+    {
+        float step = RowHeight + RowGap;
+        float content = _records.Count * step - RowGap;
+        float view = View.Viewport.Rect.H;
+        float range = content - view;
+        if (range <= 0)
+        {
+            View.Bar.Value = 1;
+            return;
+        }
+        float offset = Math.Clamp(place * step - (view - RowHeight) / 2, 0, range);
+        View.Bar.Value = 1 - offset / range;
     }
 
     /// <summary>Destroys every row; they leave the tree at the end of the frame.</summary>
@@ -120,7 +170,40 @@ public sealed class RowList<T>
         // Destruction takes effect at the end of the frame, so counting while destroying sees every row.
         for (int i = 0; i < Container.Children.Count; i++)
             Container.Children[i].Destroy();
+        _records.Clear();
         EmptyCaption.Show();
+    }
+
+    private const string MarkerName = "标记";
+
+    private void Highlight(Button row, bool on)
+    {
+        for (int i = 0; i < _columns.Length; i++)
+            ((Label)row.Child(i)).Colour = on ? Theme.Accent : _columns[i].Colour;
+        var marker = row.Find(MarkerName);
+        if (on && marker is null)
+            row.Add(new Shape(MarkerName, new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>
+            {
+                p.StrokeRoundedRect(r, 6, 1.5f, Theme.Accent);
+                p.FillRoundedRect(new Rect(r.X, r.Y + 8, 4, r.H - 16), 2, Theme.Accent);
+            }));
+        else if (!on)
+            marker?.Destroy();
+    }
+
+    /// <summary>Short lists show their empty caption in full; in a list shorter than that it is cut to the view.</summary>
+    private float EmptyCaptionHeight => Math.Min(View.Rect.H, 120);
+
+    /// <summary>Follows a new height from the stack that places the list: the header stays, the view takes the rest.</summary>
+    private void Fit()
+    {
+        View.Rect = View.Rect with { H = Math.Max(0, Root.Rect.H - HeaderHeight - HeaderGap) };
+        EmptyCaption.Rect = EmptyCaption.Rect with { H = EmptyCaptionHeight };
+    }
+
+    private sealed class Frame(string name, Rect rect, RowList<T> list) : Widget(name, rect)
+    {
+        protected override void OnResized() => list.Fit();
     }
 
     private Button BuildRow()
