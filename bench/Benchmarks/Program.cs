@@ -15,15 +15,19 @@ return mode switch
     "saves" => SaveBench.Run(),
     "save-limits" => SaveLimitsBench.Run(),
     "daily" => DailyBench.Run(),
+    "list" => ListBench.Frames(Count(args)),
+    "list-idle" => ListBench.Idle(Count(args)),
     "table" => Table.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5),
     "pixels" => Pixels.Run(args.Length > 1 && args[1] == "--new-reference"),
     _ => Usage(),
 };
 
+static int Count(string[] args) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 25000;
+
 static int Usage()
 {
     Console.Error.WriteLine("usage: Benchmarks startup [WxH] | frames start|main [WxH] | idle start|main [WxH] | shot start|main WxH file.png\n" +
-        "                | saves | save-limits | daily | table [rounds] | pixels [--new-reference]");
+        "                | saves | save-limits | daily | list [records] | list-idle [records] | table [rounds] | pixels [--new-reference]");
     return 2;
 }
 

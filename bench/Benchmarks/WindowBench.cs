@@ -13,6 +13,8 @@ namespace Benchmarks;
 /// <summary>Measurements of the real window: start-up, frame time, idle processor use, memory, and its pictures.</summary>
 internal static class WindowBench
 {
+    internal static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => Options(Size.Small, uncapped, iterations, drawn);
+
     private static HostOptions Options(Size size, bool uncapped, long iterations, Action<long, double>? drawn) => new()
     {
         ProductName = GameInfo.ProductName,

@@ -73,18 +73,22 @@ public sealed class NullPainter : IPainter
     public float Alpha { get; set; } = 1;
     public List<string> TextsDrawn { get; } = new();
 
-    public void FillRect(Rect r, Rgba c) { }
-    public void FillRoundedRect(Rect r, float radius, Rgba c) { }
-    public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) { }
-    public void FillGradient(Rect r, Rgba top, Rgba bottom) { }
-    public void FillGradientH(Rect r, Rgba left, Rgba right) { }
-    public void FillCircle(Vec2 centre, float radius, Rgba c) { }
-    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) { }
-    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) { }
-    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) { }
+    /// <summary>Every drawing operation asked for so far, clipped away or not: what a frame would cost the window.</summary>
+    public int Operations { get; private set; }
+
+    public void FillRect(Rect r, Rgba c) => Operations++;
+    public void FillRoundedRect(Rect r, float radius, Rgba c) => Operations++;
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) => Operations++;
+    public void FillGradient(Rect r, Rgba top, Rgba bottom) => Operations++;
+    public void FillGradientH(Rect r, Rgba left, Rgba right) => Operations++;
+    public void FillCircle(Vec2 centre, float radius, Rgba c) => Operations++;
+    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) => Operations++;
+    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => Operations++;
+    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) => Operations++;
 
     public void Text(string text, Vec2 topLeft, float size, Rgba c)
     {
+        Operations++;
         TextsDrawn.Add(text);
     }
 

@@ -87,6 +87,13 @@ public class Widget
     /// <summary>Clips the children's drawing and hit-testing to this widget's rectangle.</summary>
     public bool ClipChildren { get; set; }
 
+    /// <summary>
+    /// Children lying wholly outside the area being drawn are skipped; for containers of many
+    /// children of which few are in view at once (the rows of a long list). Only for children
+    /// that draw nothing beyond their own rectangle.
+    /// </summary>
+    public bool CullChildren { get; set; }
+
     /// <summary>Marked for destruction; it takes no more input and leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
 
@@ -333,12 +340,20 @@ public class Widget
         Draw(p, ctx);
         if (ClipChildren)
             p.PushClip(ScreenRect);
+        var bounds = CullChildren ? p.ClipBounds : default;
         for (int i = 0; i < _children.Count; i++)
-            _children[i].DrawTree(p, ctx);
+        {
+            var child = _children[i];
+            if (CullChildren && !Overlaps(child.ScreenRect, bounds))
+                continue;
+            child.DrawTree(p, ctx);
+        }
         if (ClipChildren)
             p.PopClip();
         p.Alpha = alpha;
     }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>Tells the window showing this tree that the picture changed and must be drawn again.</summary>
     protected void Changed() => Root?.NoteChange();

@@ -15,8 +15,17 @@ public static class AchievementsPanel
     public static Panel Build(ChengjiuManager achievements)
     {
         achievements.成就列表框 = new RowList<成就属性>("成就列表", Rect.Sized(Kit.BodyWidth(Width), 0), Columns(), a => a.序号, rowHeight: RowHeight);
+        achievements.成就列表框.Dress = Dress;
         return Kit.ListCard("成就界面", "成就", Width, Height, achievements.控制成就界面显示, achievements.成就列表框.Root,
             hint: "每天自动检查成就，达成后奖励立即发放。").Layer;
+    }
+
+    /// <summary>Reached goals are picked out in the accent colour, open ones muted.</summary>
+    private static void Dress(Button row, 成就属性 goal, int index)
+    {
+        ((Label)row.Child(0)).Colour = goal.状态 ? Theme.Accent : Theme.TextMuted;
+        for (int c = 1; c < 3; c++)
+            ((Label)row.Child(c)).Colour = goal.状态 ? Theme.Text : Theme.TextMuted;
     }
 
     private static ListColumn<成就属性>[] Columns() =>

@@ -52,18 +52,7 @@ public sealed partial class ChengjiuManager
     public Template<Button> 成就信息条预制体 => 成就列表框.RowTemplate;
 
     /// <summary>Lists every goal; reached ones are picked out in the accent colour, open ones muted.</summary>
-    public void 生成成就列表()
-    {
-        成就列表框.Rebuild(成就列表);
-        var rows = 成就列表框.Rows;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            bool reached = 成就列表[i].状态;
-            ((Label)rows[i].Child(0)).Colour = reached ? Theme.Accent : Theme.TextMuted;
-            for (int c = 1; c < 3; c++)
-                ((Label)rows[i].Child(c)).Colour = reached ? Theme.Text : Theme.TextMuted;
-        }
-    }
+    public void 生成成就列表() => 成就列表框.Rebuild(成就列表);
 
     public void 销毁成就列表() => 成就列表框.Clear();
 

@@ -76,6 +76,33 @@ public sealed class RankingPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_ranking_of_sixteen_thousand_companies_opens_at_the_players_row_numbered_and_marked()
+    {
+        // The player's 7000 comes after the 9632 companies above it and before the one that ties with it.
+        Entries(Enumerable.Range(0, 16633).Select(n => (n, n == 0 ? 7000 : 16633 - n)).ToArray());
+        _f.Nav("排行按钮");
+        _f.Game.Frame();
+
+        var own = Rows.Single(r => r.Find("标记") is not null);
+        Assert.Equal(new[] { "9633", "大漠石油", "7000" }, RowTexts(own));
+        Assert.Equal(0, own.GetComponent<NoItem>()!.序号);
+        var view = GroupManager.Instance.公司排行列表框.View.Viewport.ScreenRect;
+        Assert.True(own.ScreenRect.Y >= view.Y && own.ScreenRect.Bottom <= view.Bottom + 0.5f, $"{own.ScreenRect} is outside {view}");
+        Assert.Equal("本公司排名：第<color=yellow>9633</color>名（共16633家公司）", GroupManager.Instance.公司排行界面.Descendant<Label>("本公司排名").Text);
+        // Rows are made only around the view, each numbered by its place.
+        Assert.InRange(Rows.Count, 2, 100);
+        int first = int.Parse(RowTexts(Rows[0])[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(first, Rows.Count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), Rows.Select(r => RowTexts(r)[0]));
+        Assert.Equal(Ranking.Skip(first - 1).Take(Rows.Count).Select(e => e.序号), Rows.Select(r => r.GetComponent<NoItem>()!.序号));
+
+        // Scrolled to the top, the first rows are numbered from 1 and none of them is marked.
+        GroupManager.Instance.公司排行列表框.View.Bar.Value = 1;
+        _f.Game.Frame();
+        Assert.Equal(new[] { "1", "2" }, Rows.Take(2).Select(r => RowTexts(r)[0]));
+        Assert.All(Rows, r => Assert.Null(r.Find("标记")));
+    }
+
+    [Fact]
     public void Tapping_a_row_records_its_number_and_does_nothing_else()
     {
         Entries((1, 150), (0, 100), (2, 50));

@@ -30,6 +30,17 @@ public sealed class ListRowTests : IDisposable
         return list;
     }
 
+    private static Item[] Many(int count) => Enumerable.Range(1, count).Select(n => new Item(n, "第" + n + "项", n)).ToArray();
+
+    /// <summary>The rows the view shows, at least in part, top to bottom.</summary>
+    private static List<Button> InView(RowList<Item> list)
+    {
+        var view = list.View.Viewport.ScreenRect;
+        return list.Rows.Where(r => r.ScreenRect.Bottom > view.Y && r.ScreenRect.Y < view.Bottom).ToList();
+    }
+
+    private static int Number(Widget row) => row.GetComponent<NoItem>()!.序号;
+
     private static string[] Texts(Button row) => row.Children.Select(c => ((Label)c).Text).ToArray();
 
     [Fact]
@@ -160,6 +171,98 @@ public sealed class ListRowTests : IDisposable
 
         Assert.Equal("银行列表父物体", list.Container.Name);
         Assert.All(list.Rows, r => Assert.Equal("银行信息条", r.Name));
+    }
+
+    [Fact]
+    public void Rebuilding_costs_the_same_for_twenty_five_thousand_records_as_for_a_thousand_and_a_still_list_changes_nothing()
+    {
+        var list = Show();
+        (int Made, long Changes) Rebuild(int count)
+        {
+            list.Rebuild(Many(count));
+            _game.Frame();
+            long before = _game.Ui.Version;
+            list.Rebuild(Many(count));
+            _game.Frame();
+            return (_game.Ui.Root!.Descendants().Count(w => w.Parent == list.Container), _game.Ui.Version - before);
+        }
+
+        var thousand = Rebuild(1000);
+        var many = Rebuild(25000);
+
+        // As many rows made, and as many changes to the tree for each, whatever the number of records.
+        Assert.Equal(thousand.Made, many.Made);
+        Assert.InRange(many.Changes, 1, thousand.Changes + 2);
+        Assert.InRange(many.Changes, 1, 10 * many.Made);
+        Assert.Equal(list.Rows.Count, many.Made);
+        Assert.InRange(many.Made, InView(list).Count + 1, InView(list).Count + RowList<Item>.Margin);
+        Assert.Equal(25000, list.Records.Count);
+        // Nothing moves in a still list, so the window has nothing to draw again.
+        long still = _game.Ui.Version;
+        _game.Frame();
+        _game.Draw();
+        _game.Frame();
+        Assert.Equal(still, _game.Ui.Version);
+    }
+
+    [Fact]
+    public void Rows_out_of_the_view_cost_no_drawing()
+    {
+        var list = Show(height: RowList<Item>.HeightFor(4));
+        // Five records: four in view, the fifth made below it, as thousands more would be.
+        list.Rebuild(Many(5));
+        _game.Frame();
+        int five = _game.Draw().Operations;
+        list.Rebuild(Many(25000));
+        _game.Frame();
+        Assert.True(list.Rows.Count > 5, "rows below the view should be made ahead of the scroll");
+
+        Assert.Equal(five, _game.Draw().Operations);
+    }
+
+    [Fact]
+    public void In_a_list_of_twenty_five_thousand_the_bar_and_the_wheel_reach_every_row_and_a_tap_stores_its_number()
+    {
+        var list = Show(height: RowList<Item>.HeightFor(6));
+        list.Rebuild(Many(25000));
+        _game.Frame();
+        var bar = list.View.Bar.ScreenRect;
+        void Drag(float toY)
+        {
+            var grab = new Vec2(bar.Center.X, bar.Y + (bar.H - list.View.Bar.HandleSize * bar.H) * (1 - list.View.Bar.Value) + 2);
+            _game.Frame(new InputEvent.PointerMove(grab), new InputEvent.PointerDown(grab), new InputEvent.PointerMove(grab with { Y = toY }),
+                new InputEvent.PointerUp(grab with { Y = toY }));
+        }
+        int RowsMade() => list.Container.Children.Count;
+
+        Drag(bar.Y + bar.H / 2);
+        var shown = InView(list);
+        Assert.InRange(Number(shown[0]), 11000, 14000);
+        Assert.InRange(RowsMade(), shown.Count, shown.Count + 2 * RowList<Item>.Margin);
+        Assert.Equal(Enumerable.Range(Number(list.Rows[0]), list.Rows.Count), list.Rows.Select(Number));
+        Assert.All(list.Rows, r => Assert.Equal("第" + Number(r) + "项", r.Get<Label>("名称").Text));
+        _game.ClickWidget(shown[1]);
+        Assert.Equal(Number(shown[0]) + 1, UIManager.Instance.统一序号);
+
+        // The wheel moves on from there a row or so a notch, with no new rows for a few notches.
+        int top = Number(shown[0]);
+        var firstRow = list.Rows[0];
+        _game.Frame(new InputEvent.Wheel(list.View.ScreenRect.Center, -3));
+        Assert.InRange(Number(InView(list)[0]), top + 2, top + 4);
+        Assert.Same(firstRow, list.Rows[0]);
+
+        Drag(bar.Bottom + 40);
+        var last = InView(list)[^1];
+        Assert.Equal(25000, Number(last));
+        Assert.True(last.ScreenRect.Bottom <= list.View.Viewport.ScreenRect.Bottom + 0.5f, "the bar at its end does not show the last row whole");
+        _game.ClickWidget(last);
+        Assert.Equal(25000, UIManager.Instance.统一序号);
+
+        // Fewer records than the view holds, rebuilt while scrolled to the end: all of them, from the top.
+        list.Rebuild(Many(3));
+        _game.Frame();
+        Assert.Equal(new[] { 1, 2, 3 }, list.Container.Children.Select(Number));
+        Assert.Equal(new[] { 1, 2, 3 }, InView(list).Select(Number));
     }
 
     [Fact]

@@ -9,14 +9,21 @@ namespace Game.Shell.UI;
 /// A row is a button whose children 0, 1, 2, … are the labels of the columns in order; it
 /// carries a <see cref="NoItem"/> with the record's number, and a tap first stores that number
 /// in the shared row number, then runs the list's handler. Rows are reached through their
-/// records (<see cref="Mark"/>, <see cref="ScrollIntoView(T)"/>), never by their place among
-/// the container's children.
+/// records (<see cref="Mark"/>, <see cref="ScrollIntoView(T)"/>, <see cref="Dress"/>), never by
+/// their place among the container's children.
+/// Rows exist only for the records in and near the view: a list of many thousand records
+/// costs what a screenful does, and rows are made and let go as the view scrolls. A list
+/// short enough to fit the view and its margin keeps every row for as long as it is shown.
 /// </summary>
 public sealed class RowList<T>
 {
     public const float HeaderHeight = 38;
     public const float DefaultRowHeight = 52;
     public const float RowGap = 6;
+
+    /// <summary>Rows kept beyond each edge of the view, so a wheel notch or a short drag needs no new rows.</summary>
+    public const int Margin = 32;
+
     private const float CellPadding = 16, ColumnGap = 12, HeaderGap = 6;
 
     private readonly ListColumn<T>[] _columns;
@@ -24,8 +31,13 @@ public sealed class RowList<T>
     private readonly Func<T, int> _number;
     private readonly Action<T>? _onTap;
     private readonly Func<T, string>? _rowName;
-    private readonly List<T> _records = new();
+    private readonly RowHost _host;
+    private T[] _records = [];
     private Func<T, bool>? _marked;
+
+    /// <summary>The rows made, in record order; the first is record number <see cref="_first"/>.</summary>
+    private readonly List<Button> _made = new();
+    private int _first;
 
     /// <param name="name">The name of the list's root widget, such as "银行列表" or "银行"; the rows' parent is
     /// named "银行列表父物体" and the rows "银行信息条", as the managers' fields are named.</param>
@@ -67,7 +79,7 @@ public sealed class RowList<T>
         header.Add(new Shape("分隔线", new Rect(0, HeaderHeight - 1, rowWidth, 1), (p, r) => p.FillRect(r, Theme.Border)));
 
         Root.Add(View);
-        Container = View.Content.Add(Stack.Column(stem + "列表父物体", 0, 0, rowWidth, RowGap));
+        _host = View.Content.Add(new RowHost(stem + "列表父物体", rowWidth, this));
         EmptyCaption = View.Content.Add(new Label("空列表提示", new Rect(0, 0, rowWidth, EmptyCaptionHeight), emptyText, Theme.BodySize)
         {
             HAlign = Align.Center,
@@ -81,8 +93,8 @@ public sealed class RowList<T>
 
     public ScrollView View { get; }
 
-    /// <summary>The parent of the rows.</summary>
-    public Stack Container { get; }
+    /// <summary>The parent of the rows, as tall as all the records' rows together.</summary>
+    public Widget Container => _host;
 
     /// <summary>What every row is made from.</summary>
     public Template<Button> RowTemplate { get; }
@@ -91,55 +103,51 @@ public sealed class RowList<T>
 
     public float RowHeight { get; }
 
-    /// <summary>The rows on show, top to bottom (rows destroyed in this frame are not counted).</summary>
-    public IReadOnlyList<Button> Rows => Container.Children.Where(c => !c.IsDestroyed).Cast<Button>().ToList();
-
     /// <summary>The records the rows show, in the rows' order, as the last rebuild was given them.</summary>
     public IReadOnlyList<T> Records => _records;
+
+    /// <summary>
+    /// Finishes each row as it is made, with its record and its place among the records (from 0):
+    /// whatever a row shows beyond its cells belongs here, since rows far from the view are made
+    /// only when they come near it.
+    /// </summary>
+    public Action<Button, T, int>? Dress { get; set; }
+
+    /// <summary>The rows made, top to bottom: those in and near the view (rows destroyed in this frame are not counted).</summary>
+    public IReadOnlyList<Button> Rows => _made.ToArray();
 
     /// <summary>The height a list needs to show <paramref name="rows"/> rows without scrolling.</summary>
     public static float HeightFor(int rows, float rowHeight = DefaultRowHeight) =>
         HeaderHeight + HeaderGap + rows * rowHeight + Math.Max(0, rows - 1) * RowGap;
 
-    /// <summary>Destroys the rows shown, then makes one row per record in the records' order.</summary>
+    private float Step => RowHeight + RowGap;
+
+    /// <summary>Destroys the rows shown, then lists the records in their order, making the rows the view shows.</summary>
     public void Rebuild(IEnumerable<T> records)
     {
         Clear();
-        _records.AddRange(records);
-        for (int place = 0; place < _records.Count; place++)
-        {
-            var record = _records[place];
-            var row = RowTemplate.Instantiate(Container);
-            if (_rowName is not null)
-                row.Name = _rowName(record);
-            for (int i = 0; i < _columns.Length; i++)
-                ((Label)row.Child(i)).Text = _columns[i].TextFor(record, place);
-            var item = row.AddComponent(new NoItem { 序号 = _number(record) });
-            row.AddListener(item.设置序号);
-            if (_onTap is not null)
-                row.AddListener(() => _onTap(record));
-            if (_marked?.Invoke(record) == true)
-                Highlight(row, true);
-        }
-        EmptyCaption.Shown = _records.Count == 0;
+        _records = records.ToArray();
+        _host.Rect = _host.Rect with { H = _records.Length == 0 ? 0 : _records.Length * Step - RowGap };
+        EmptyCaption.Shown = _records.Length == 0;
+        MakeRowsInView();
     }
 
     /// <summary>
     /// Picks out the rows whose record <paramref name="which"/> holds for, in the accent colour with
-    /// a frame, and unmarks the others; later rebuilds mark by the same rule. Null marks nothing.
+    /// a frame, and unmarks the others; later rebuilds, and rows made as the view scrolls, mark by
+    /// the same rule. Null marks nothing.
     /// </summary>
     public void Mark(Func<T, bool>? which)
     {
         _marked = which;
-        var rows = Rows;
-        for (int place = 0; place < rows.Count && place < _records.Count; place++)
-            Highlight(rows[place], which?.Invoke(_records[place]) == true);
+        for (int i = 0; i < _made.Count; i++)
+            Highlight(_made[i], which?.Invoke(_records[_first + i]) == true);
     }
 
     /// <summary>Scrolls so that the row of <paramref name="record"/> sits near the middle of the view; nothing when it is not listed.</summary>
     public void ScrollIntoView(T record)
     {
-        int place = _records.IndexOf(record);
+        int place = Array.IndexOf(_records, record);
         if (place >= 0)
             ScrollIntoView(place);
     }
@@ -151,27 +159,108 @@ public sealed class RowList<T>
     /// </summary>
     public void ScrollIntoView(int place)
     {
-        float step = RowHeight + RowGap;
-        float content = _records.Count * step - RowGap;
         float view = View.Viewport.Rect.H;
-        float range = content - view;
+        float range = _host.Rect.H - view;
         if (range <= 0)
         {
             View.Bar.Value = 1;
             return;
         }
-        float offset = Math.Clamp(place * step - (view - RowHeight) / 2, 0, range);
+        float offset = Math.Clamp(place * Step - (view - RowHeight) / 2, 0, range);
         View.Bar.Value = 1 - offset / range;
     }
 
     /// <summary>Destroys every row; they leave the tree at the end of the frame.</summary>
     public void Clear()
     {
-        // Destruction takes effect at the end of the frame, so counting while destroying sees every row.
-        for (int i = 0; i < Container.Children.Count; i++)
-            Container.Children[i].Destroy();
-        _records.Clear();
+        foreach (var row in _made)
+            row.Destroy();
+        _made.Clear();
+        _first = 0;
+        _records = [];
+        _host.Rect = _host.Rect with { H = 0 };
         EmptyCaption.Show();
+    }
+
+    /// <summary>
+    /// Makes sure rows exist for every record in view and a margin around it. Rows go and come
+    /// only once the view has moved half a margin towards the edge of those made, so scrolling
+    /// a little makes nothing.
+    /// </summary>
+    private void MakeRowsInView()
+    {
+        int count = _records.Length;
+        if (count == 0)
+            return;
+        float view = View.Viewport.Rect.H;
+        float range = Math.Max(0, _host.Rect.H - view);
+        float top = (1 - View.Bar.Value) * range;
+        int firstSeen = Math.Clamp((int)(top / Step), 0, count - 1);
+        int lastSeen = Math.Clamp((int)((top + view) / Step), firstSeen, count - 1);
+
+        int needFrom = Math.Max(0, firstSeen - Margin / 2), needTo = Math.Min(count, lastSeen + 1 + Margin / 2);
+        if (_made.Count > 0 && needFrom >= _first && needTo <= _first + _made.Count)
+            return;
+        int from = Math.Max(0, firstSeen - Margin), to = Math.Min(count, lastSeen + 1 + Margin);
+
+        // Let go of the rows outside the new stretch, then make the missing ones on either side,
+        // keeping the rows in record order among their siblings.
+        int keepFrom = Math.Max(from, _first), keepTo = Math.Min(to, _first + _made.Count);
+        if (keepFrom >= keepTo)
+        {
+            foreach (var row in _made)
+                row.Destroy();
+            _made.Clear();
+            _first = from;
+            keepFrom = keepTo = from;
+        }
+        else
+        {
+            for (int i = _first + _made.Count - 1; i >= keepTo; i--)
+                _made[i - _first].Destroy();
+            for (int i = _first; i < keepFrom; i++)
+                _made[i - _first].Destroy();
+            _made.RemoveRange(keepTo - _first, _first + _made.Count - keepTo);
+            _made.RemoveRange(0, keepFrom - _first);
+            _first = keepFrom;
+        }
+
+        int at = _made.Count > 0 ? IndexAmongChildren(_made[0]) : _host.Children.Count;
+        var before = new List<Button>(keepFrom - from);
+        for (int i = from; i < keepFrom; i++)
+            before.Add(MakeRow(i, at + (i - from)));
+        _made.InsertRange(0, before);
+        _first = from;
+        for (int i = keepTo; i < to; i++)
+            _made.Add(MakeRow(i, _host.Children.Count));
+    }
+
+    private int IndexAmongChildren(Widget row)
+    {
+        var children = _host.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] == row)
+                return i;
+        return children.Count;
+    }
+
+    private Button MakeRow(int index, int childIndex)
+    {
+        var record = _records[index];
+        var row = RowTemplate.Instantiate(_host, childIndex);
+        row.Rect = row.Rect with { Y = index * Step };
+        if (_rowName is not null)
+            row.Name = _rowName(record);
+        for (int i = 0; i < _columns.Length; i++)
+            ((Label)row.Child(i)).Text = _columns[i].TextFor(record, index);
+        var item = row.AddComponent(new NoItem { 序号 = _number(record) });
+        row.AddListener(item.设置序号);
+        if (_onTap is not null)
+            row.AddListener(() => _onTap(record));
+        if (_marked?.Invoke(record) == true)
+            Highlight(row, true);
+        Dress?.Invoke(row, record, index);
+        return row;
     }
 
     private const string MarkerName = "标记";
@@ -208,7 +297,7 @@ public sealed class RowList<T>
 
     private Button BuildRow()
     {
-        var row = new Button(RowTemplate.Name, new Rect(0, 0, Container.Rect.W, RowHeight), "", ButtonStyle.Row);
+        var row = new Button(RowTemplate.Name, new Rect(0, 0, _host.Rect.W, RowHeight), "", ButtonStyle.Row);
         for (int i = 0; i < _columns.Length; i++)
         {
             var c = _columns[i];
@@ -237,5 +326,22 @@ public sealed class RowList<T>
             x += lengths[i] + ColumnGap;
         }
         return cells;
+    }
+
+    /// <summary>
+    /// The rows' parent. Before its rows are laid out and drawn it makes those the view has
+    /// scrolled to; rows out of the view are not drawn.
+    /// </summary>
+    private sealed class RowHost : Widget
+    {
+        private readonly RowList<T> _list;
+
+        public RowHost(string name, float width, RowList<T> list) : base(name, new Rect(0, 0, width, 0))
+        {
+            _list = list;
+            CullChildren = true;
+        }
+
+        protected override void Layout(UiContext ctx) => _list.MakeRowsInView();
     }
 }
