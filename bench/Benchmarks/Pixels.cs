@@ -16,8 +16,9 @@ internal static class Pixels
     /// <summary>The share of a picture's pixels that may change beyond a shade (edges of soft shapes).</summary>
     private const double Allowed = 0.001;
 
-    private static readonly (bool Main, Size Size)[] Shots =
-        [(false, Size.Small), (true, Size.Small), (false, Size.Large), (true, Size.Large)];
+    // Idle: the main screen as a window left alone draws it, where only the moving scenery is redrawn.
+    private static readonly (bool Main, Size Size, bool Idle)[] Shots =
+        [(false, Size.Small, false), (true, Size.Small, false), (false, Size.Large, false), (true, Size.Large, false), (true, Size.Small, true), (true, Size.Large, true)];
 
     public static int Run(bool newReference)
     {
@@ -28,11 +29,14 @@ internal static class Pixels
         Directory.CreateDirectory(output);
         Directory.CreateDirectory(references);
         bool same = true;
-        foreach (var (main, size) in Shots)
+        foreach (var (main, size, idle) in Shots)
         {
+            // An idle picture is compared with the reference of the same screen.
+            if (idle && newReference)
+                continue;
             string name = $"{(main ? "main" : "start")}-{size}.png";
-            string shot = Path.Combine(newReference ? references : output, name);
-            if (!TakeShot(Path.Combine(here, "Benchmarks"), main, size, shot))
+            string shot = Path.Combine(newReference ? references : output, (idle ? "idle-" : "") + name);
+            if (!TakeShot(Path.Combine(here, "Benchmarks"), main, size, idle, shot))
             {
                 Console.WriteLine($"pixels {name}: no screenshot");
                 same = false;
@@ -43,21 +47,21 @@ internal static class Pixels
                 Console.WriteLine($"pixels {name}: new reference written");
                 continue;
             }
-            var (changed, total, largest) = Compare(Path.Combine(references, name), shot, Path.Combine(output, "diff-" + name));
+            var (changed, total, largest) = Compare(Path.Combine(references, name), shot, Path.Combine(output, "diff-" + Path.GetFileName(shot)));
             bool ok = changed <= total * Allowed;
             same &= ok;
-            Console.WriteLine($"pixels {name}: {changed} of {total} pixels differ by more than {Shade} ({changed * 100.0 / total:F3}%, allowed {Allowed * 100:F1}%); largest difference {largest}: {(ok ? "same" : "CHANGED")}; shot in {shot}");
+            Console.WriteLine($"pixels {(idle ? "idle " : "")}{name}: {changed} of {total} pixels differ by more than {Shade} ({changed * 100.0 / total:F3}%, allowed {Allowed * 100:F1}%); largest difference {largest}: {(ok ? "same" : "CHANGED")}; shot in {shot}");
         }
         return same ? 0 : 4;
     }
 
-    private static bool TakeShot(string program, bool main, Size size, string path)
+    private static bool TakeShot(string program, bool main, Size size, bool idle, string path)
     {
         File.Delete(path);
         var data = Directory.CreateTempSubdirectory("zt-bench-");
         try
         {
-            var start = new ProcessStartInfo(program, ["shot", main ? "main" : "start", size.ToString(), path]) { RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = new ProcessStartInfo(program, ["shot", main ? "main" : "start", size.ToString(), path, idle ? "idle" : "whole"]) { RedirectStandardOutput = true, RedirectStandardError = true };
             start.Environment["XDG_DATA_HOME"] = data.FullName;
             using var p = Process.Start(start)!;
             p.ErrorDataReceived += (_, _) => { };

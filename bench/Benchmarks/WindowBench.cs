@@ -103,20 +103,29 @@ internal static class WindowBench
     }
 
     /// <summary>
-    /// A screenshot of the screen as the X server shows it, on a clock that stands still, so
-    /// that two builds of the game can be compared pixel by pixel.
+    /// A screenshot of the screen as the X server shows it, at a fixed time on a clock that then
+    /// stands still, so that two builds of the game can be compared pixel by pixel. Drawn either
+    /// as fast as it goes (every frame whole), or <paramref name="idle"/> as a player's window left
+    /// alone draws it: the clock steps at the pace of the moving scenery up to that time, so the
+    /// picture is what the frames that redraw only the scenery have made of it.
     /// </summary>
-    public static int Shot(bool main, Size size, string path)
+    public static int Shot(bool main, Size size, string path, bool idle)
     {
+        const double step = 0.25; // a power of two: the steps add up to the still time exactly
         var clock = new ManualClock();
-        // Late enough that every cloud is in the sky.
-        clock.Advance(StillTime);
+        // Less than a game day (2 s), so the date on screen is the same as at the start.
+        clock.Advance(idle ? StillTime - 6 * step : StillTime);
         bool taken = false;
-        RaylibHost.Run(Options(size, true, 400, (n, _) =>
+        RaylibHost.Run(Options(size, !idle, 1200, (n, _) =>
         {
-            if (n != 10 || taken)
+            if (taken || n < 10 && !idle)
                 return;
-            // The swapped picture reaches the X server on its own time; give it a moment.
+            if (clock.Now < StillTime)
+            {
+                clock.Advance(Math.Min(step, StillTime - clock.Now));
+                return;
+            }
+            // The picture reaches the X server on its own time; give it a moment.
             Thread.Sleep(300);
             taken = Capture(path);
         }) with { Clock = clock }, p => Build(p, main));
@@ -125,6 +134,7 @@ internal static class WindowBench
         return taken ? 0 : 1;
     }
 
+    /// <summary>Late enough that every cloud is in the sky.</summary>
     public const double StillTime = 47.25;
 
     private static bool Capture(string path)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.App;
+using Engine.Geometry;
 using Engine.Randomness;
 using Engine.RaylibHost.Audio;
 using Engine.RaylibHost.Drawing;
@@ -44,6 +45,7 @@ public static class RaylibHost
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
             return NoWindow(options);
 
+        NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
@@ -64,6 +66,7 @@ public static class RaylibHost
         var input = new RaylibInput();
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
+        var partial = SubBufferCopy.ForCurrentContext();
         long iterations = 0;
 
         painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), platform.Clock.Now);
@@ -89,15 +92,22 @@ public static class RaylibHost
             long version = loop.Ui.Version;
             // A minimised window has no size to draw at.
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
-            if (visible && policy.ShouldDraw(now, version, input.Any || Raylib.IsWindowResized(), loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
+            bool inputOrResize = input.Any || Raylib.IsWindowResized();
+            var scenery = MovingScenery(loop.Ui);
+            if (visible && policy.ShouldDraw(now, version, inputOrResize, loop.Ui.IsAnimating, scenery is not null))
             {
                 watch.Restart();
-                Raylib.BeginDrawing();
-                // The clear colour is the theme's backdrop, so screens need not paint it again.
-                Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
-                painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), now);
-                loop.Ui.Draw(painter);
-                Raylib.EndDrawing();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                if (partial is not null && scenery is { } moving && policy.OnlySceneryMoves(version, inputOrResize, loop.Ui.IsAnimating))
+                    DrawScenery(partial, painter, loop.Ui, width, height, now, moving);
+                else
+                {
+                    Raylib.BeginDrawing();
+                    Clear();
+                    painter.Begin(width, height, now);
+                    loop.Ui.Draw(painter);
+                    Raylib.EndDrawing();
+                }
                 watch.Stop();
                 options.FrameDrawn?.Invoke(policy.FramesDrawn, watch.Elapsed.TotalSeconds);
                 policy.Drawn(now, version);
@@ -143,11 +153,42 @@ public static class RaylibHost
         return 1;
     }
 
-    private static bool HasAmbientMotion(UiRoot ui)
+    /// <summary>The part of the canvas covered by shown scenery that moves by itself, or null when none is shown.</summary>
+    private static Rect? MovingScenery(UiRoot ui)
     {
+        Rect? moving = null;
         foreach (var w in ui.Descendants())
             if (w is Shape { Animated: true } s && s.ShownInHierarchy)
-                return true;
-        return false;
+                moving = moving is { } m ? Union(m, s.ScreenRect) : s.ScreenRect;
+        return moving;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new Rect(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    // The clear colour is the theme's backdrop, so screens need not paint it again.
+    private static void Clear() => Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
+
+    /// <summary>
+    /// A frame in which nothing but scenery moved: the whole tree is drawn again, but only over the
+    /// moving part (so a card or a pop-up over the scenery is drawn there too), and only that part
+    /// of the window is replaced.
+    /// </summary>
+    private static void DrawScenery(SubBufferCopy copy, RaylibPainter painter, UiRoot ui, int width, int height, double now, Rect moving)
+    {
+        Raylib.BeginDrawing();
+        // Soft edges reach a pixel or two past a shape's rectangle.
+        painter.Begin(width, height, now, moving.Inset(-2));
+        var (x, y, w, h) = painter.PixelsOf(moving.Inset(-2));
+        Raylib.BeginScissorMode(x, y, w, h);
+        Clear();
+        ui.Draw(painter);
+        Raylib.EndScissorMode();
+        copy.Show(x, y, w, h, height);
+        // What EndDrawing would do but the swap: the next frame's input.
+        Raylib.PollInputEvents();
     }
 }

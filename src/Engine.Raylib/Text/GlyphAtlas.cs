@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Buffers;
 using Raylib_cs;
 
 namespace Engine.RaylibHost.Text;
@@ -119,14 +119,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 }
 
-/// <summary>The font's bytes in unmanaged memory, where raylib's rasteriser reads them.</summary>
-internal sealed class PinnedFontData : IDisposable
+/// <summary>The font's bytes held still where raylib's rasteriser reads them: the mapped file itself, not a copy.</summary>
+internal sealed unsafe class PinnedFontData : IDisposable
 {
-    public PinnedFontData(byte[] data)
+    private MemoryHandle _pin;
+
+    public PinnedFontData(ReadOnlyMemory<byte> data)
     {
         Length = data.Length;
-        Pointer = Marshal.AllocHGlobal(data.Length);
-        Marshal.Copy(data, 0, Pointer, data.Length);
+        _pin = data.Pin();
+        Pointer = (IntPtr)_pin.Pointer;
     }
 
     public IntPtr Pointer { get; private set; }
@@ -134,8 +136,7 @@ internal sealed class PinnedFontData : IDisposable
 
     public void Dispose()
     {
-        if (Pointer != IntPtr.Zero)
-            Marshal.FreeHGlobal(Pointer);
+        _pin.Dispose();
         Pointer = IntPtr.Zero;
     }
 }
