@@ -46,7 +46,17 @@ public static class RaylibHost
             return NoWindow(options);
 
         NativeHeap.KeepLargeBlocks();
+        // Before the sound device is looked for, which turns raylib's messages off while it does.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game is built while the window opens, the slowest step of the start: the game
+        // needs no window, and the window needs no game until its first frame.
+        var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var building = Task.Run(() =>
+        {
+            var audio = RaylibAudioOutput.Open(log);
+            var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
+            return (Platform: platform, Audio: audio, Loop: buildGame(platform));
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib.IsWindowReady())
@@ -55,11 +65,7 @@ public static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
-
-        var app = new DesktopAppServices(options.ProductName, options.Version, log);
-        var audio = RaylibAudioOutput.Open(log);
-        var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
-        var loop = buildGame(platform);
+        var (platform, audio, loop) = building.GetAwaiter().GetResult();
 
         var text = new TextRenderer(font, metrics);
         var painter = new RaylibPainter(text, metrics);
