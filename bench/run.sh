@@ -29,7 +29,7 @@ status=0
 $bin table "${1:-5}" || status=$?
 $bin pixels || status=$?
 # Each run starts as a first start, in a data folder of its own, never the player's real one.
-for run in "save-limits" "daily" \
+for run in "saves" "save-limits" "daily" \
   "list 10" "list 1000" "list 25000" "list-idle 10" "list-idle 1000" "list-idle 25000"; do
   data=$(mktemp -d)
   XDG_DATA_HOME="$data" $bin $run 2>/dev/null

@@ -4,7 +4,6 @@ using Engine.RaylibHost.Hosting;
 using Game;
 using Game.Bank;
 using Game.Persistence;
-using Game.Shell;
 using Game.Testing;
 
 namespace Benchmarks;

@@ -13,6 +13,7 @@ return mode switch
     "idle" => WindowBench.Idle(main, Size.Parse(At(2))),
     "shot" when args.Length >= 4 => WindowBench.Shot(main, Size.Parse(At(2)), args[3], At(4) == "idle"),
     "saves" => SaveBench.Run(),
+    "save-ratios" => SaveRatios.Run(),
     "save-limits" => SaveLimitsBench.Run(),
     "daily" => DailyBench.Run(),
     "list" => ListBench.Frames(Count(args)),
@@ -27,7 +28,7 @@ static int Count(string[] args) => args.Length > 1 ? int.Parse(args[1], CultureI
 static int Usage()
 {
     Console.Error.WriteLine("usage: Benchmarks startup [WxH] | frames start|main [WxH] | idle start|main [WxH] | shot start|main WxH file.png [idle]\n" +
-        "                | saves | save-limits | daily | list [records] | list-idle [records] | table [rounds] | pixels [--new-reference]");
+        "                | saves | save-ratios | save-limits | daily | list [records] | list-idle [records] | table [rounds] | pixels [--new-reference]");
     return 2;
 }
 

@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Jobs;
 using Engine.Serialization;
 using Engine.Tests.Serialization;
 using Game.Persistence;
@@ -14,31 +16,69 @@ internal static class SaveLimitsBench
     public static int Run()
     {
         var limits = NrbfReadLimits.Default;
-        var cap = (int)limits.MaxInputBytes;
-        Console.WriteLine($"read limits: {cap} bytes, {limits.MaxRecords} records, {limits.MaxClassMembers} declared members, " +
+        Console.WriteLine($"read limits: {limits.MaxInputBytes} bytes, {limits.MaxRecords} records, {limits.MaxClassMembers} declared members, " +
             $"depth {limits.MaxDepth}, arrays of {limits.MaxArrayLength} and {limits.MaxTotalArrayLength} slots in all");
-
-        var huge = HostileShapes.NestedRecords(2_600_000);
-        Report("2.6 million records nested in one another", huge);
-        Report("the same, from a stream that cannot seek", huge, forwardOnly: true);
-
-        Console.WriteLine("just under the input cap:");
-        Report("records nested in one another", HostileShapes.NestedRecords(cap / 14));
-        Report("records chained by references", HostileShapes.ChainedRecords(cap / 19));
-        Report("a list of records", HostileShapes.ListOfRecords(cap / 27));
-        Report("strings", HostileShapes.ManyStrings(cap / 7));
-        Report("one class of many members", HostileShapes.WideRecord(cap / 16));
-        Report("a full layout on every record", HostileShapes.FullLayoutEveryRecord(cap / 80));
-
-        Console.WriteLine("the worst files within every limit (decoded in full, then refused or read):");
-        Report("records chained by references", HostileShapes.ChainedRecords((limits.MaxRecords - 1) / 2));
-        Report("a list of records", HostileShapes.ListOfRecords((limits.MaxRecords - 10) / 2));
-        Report("strings", HostileShapes.ManyStrings(limits.MaxRecords - 10));
-        Report("one class of many members", HostileShapes.WideRecord(limits.MaxClassMembers - 10));
-        Report("a full layout on every record", HostileShapes.FullLayoutEveryRecord((limits.MaxClassMembers - 10) / 3));
-        Report("many values: records of 1000 int members", HostileShapes.WideRecords(1000, (cap - 20_000) / 4000));
-        Report("a save of 24 000 orders, read in full", LargestSave(24_000));
+        foreach (var file in SaveLimitsBenchmarks.Files())
+        {
+            var bytes = file.Make();
+            Console.WriteLine($"  {file} ({bytes.Length / 1024.0 / 1024.0:F1} MiB): {SaveLimitsBenchmarks.Load(bytes, file.ForwardOnly)}");
+        }
+        // Some files take seconds to refuse; a few iterations are enough to see what they cost.
+        Bench.Run(Job.Default.WithId("limits").WithWarmupCount(1).WithIterationCount(5), typeof(SaveLimitsBenchmarks));
         return 0;
+    }
+}
+
+/// <summary>Loading each costly file as a save: read, or refused with the decoder's reason.</summary>
+public class SaveLimitsBenchmarks
+{
+    private byte[] _bytes = [];
+
+    [ParamsSource(nameof(Files))]
+    public HostileFile File { get; set; } = null!;
+
+    public static IEnumerable<HostileFile> Files()
+    {
+        var limits = NrbfReadLimits.Default;
+        var cap = (int)limits.MaxInputBytes;
+        return
+        [
+            new("2.6 million records nested in one another", () => HostileShapes.NestedRecords(2_600_000)),
+            new("the same, from a stream that cannot seek", () => HostileShapes.NestedRecords(2_600_000), ForwardOnly: true),
+            new("under the cap: records nested in one another", () => HostileShapes.NestedRecords(cap / 14)),
+            new("under the cap: records chained by references", () => HostileShapes.ChainedRecords(cap / 19)),
+            new("under the cap: a list of records", () => HostileShapes.ListOfRecords(cap / 27)),
+            new("under the cap: strings", () => HostileShapes.ManyStrings(cap / 7)),
+            new("under the cap: one class of many members", () => HostileShapes.WideRecord(cap / 16)),
+            new("under the cap: a full layout on every record", () => HostileShapes.FullLayoutEveryRecord(cap / 80)),
+            new("within every limit: records chained by references", () => HostileShapes.ChainedRecords((limits.MaxRecords - 1) / 2)),
+            new("within every limit: a list of records", () => HostileShapes.ListOfRecords((limits.MaxRecords - 10) / 2)),
+            new("within every limit: strings", () => HostileShapes.ManyStrings(limits.MaxRecords - 10)),
+            new("within every limit: one class of many members", () => HostileShapes.WideRecord(limits.MaxClassMembers - 10)),
+            new("within every limit: a full layout on every record", () => HostileShapes.FullLayoutEveryRecord((limits.MaxClassMembers - 10) / 3)),
+            new("within every limit: records of 1000 int members", () => HostileShapes.WideRecords(1000, (cap - 20_000) / 4000)),
+            new("a save of 24 000 orders, read in full", () => LargestSave(24_000)),
+        ];
+    }
+
+    [GlobalSetup]
+    public void Setup() => _bytes = File.Make();
+
+    [Benchmark]
+    public string Load() => Load(_bytes, File.ForwardOnly);
+
+    public static string Load(byte[] file, bool forwardOnly)
+    {
+        try
+        {
+            Stream stream = forwardOnly ? new ForwardOnlyStream(file) : new MemoryStream(file);
+            NrbfSerializer.Read<SaveData>(stream);
+            return "read";
+        }
+        catch (NrbfFormatException e)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>A real save graph, as big as the record limit lets it be: every order is a record and a reference.</summary>
@@ -54,38 +94,10 @@ internal static class SaveLimitsBench
         NrbfSerializer.Write(m, save);
         return m.ToArray();
     }
+}
 
-    private static void Report(string what, byte[] file, bool forwardOnly = false)
-    {
-        string outcome = "";
-        var cost = Cost.Of(5, () =>
-        {
-            try
-            {
-                Stream stream = forwardOnly ? new ForwardOnly(file) : new MemoryStream(file);
-                NrbfSerializer.Read<SaveData>(stream);
-                outcome = "read";
-            }
-            catch (NrbfFormatException e)
-            {
-                outcome = e.Message;
-            }
-        }, warmUpSeconds: 0.3);
-        Console.WriteLine($"  {what} ({file.Length / 1024.0 / 1024.0:F1} MiB): {cost}: {outcome}");
-    }
-
-    private sealed class ForwardOnly(byte[] bytes) : Stream
-    {
-        private readonly MemoryStream _inner = new(bytes);
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => _inner.Read(buffer, offset, count);
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-    }
+/// <summary>One costly file, made when its benchmark starts; the name is what the table shows.</summary>
+public sealed record HostileFile(string Name, Func<byte[]> Make, bool ForwardOnly = false)
+{
+    public override string ToString() => Name;
 }

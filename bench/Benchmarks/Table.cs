@@ -23,8 +23,8 @@ internal static class Table
         new("idle CPU, animated main screen, 1920×1080", ["idle", "main", "1920x1080"], null, "idle-cpu-percent", 10, false, "% of a core"),
         new("idle CPU, start screen", ["idle", "start", "1280x720"], null, "idle-cpu-percent", 2, false, "% of a core"),
         new("peak memory (start-up)", ["startup", "1280x720"], null, "peak-mb", 160, false, "MB"),
-        new("save load, 30 KB game, against BinaryFormatter", ["saves"], null, "save-load-ratio", 0.8, false, "×"),
-        new("save write, 30 KB game, against BinaryFormatter", ["saves"], null, "save-write-ratio", 0.5, false, "×"),
+        new("save load, 30 KB game, against BinaryFormatter", ["save-ratios"], null, "save-load-ratio", 0.8, false, "×"),
+        new("save write, 30 KB game, against BinaryFormatter", ["save-ratios"], null, "save-write-ratio", 0.5, false, "×"),
     ];
 
     public static int Run(int rounds)

@@ -4,9 +4,7 @@ using Engine.RaylibHost.Hosting;
 using Engine.Timing;
 using Game;
 using Game.Persistence;
-using Game.Shell;
 using Game.Testing;
-using Raylib_cs;
 
 namespace Benchmarks;
 

@@ -70,7 +70,7 @@ public sealed class LifecycleWindowTests(ITestOutputHelper output) : WindowTest(
         var exitConfirm = QuestionButton("您确定要退出游戏吗？") - new Vec2(60, 0);
         game.ShotWhen("exit-question-on-close", shot => Near(Pixel(shot, exitConfirm), Theme.Accent));
         Assert.False(game.HasExited);
-        game.ClickAt(QuestionButton("您确定要退出游戏吗？", "取消按钮"));
+        game.ClickAt(QuestionButton("您确定要退出游戏吗？", cancel: true));
         Assert.False(game.WaitForExit(600), "cancelling the question closed the window");
         game.PressCloseButton();
         game.ClickAt(QuestionButton("您确定要退出游戏吗？"));

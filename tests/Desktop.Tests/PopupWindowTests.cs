@@ -1,4 +1,3 @@
-using Engine.UI;
 using Xunit.Abstractions;
 using static Desktop.Tests.WindowSession;
 

@@ -66,7 +66,9 @@ public sealed partial class WindowSession : IDisposable
         while (DateTime.UtcNow < until)
         {
             Assert.False(_process.HasExited, "the game ended before it drew its first picture: " + string.Join("\n", StdErr));
-            if (Run("import", "-window", WindowId, probe).Code == 0 && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent)))
+            // The pointer may rest where a button comes up, left there by the window before this one.
+            if (Run("import", "-window", WindowId, probe).Code == 0
+                && marks.Any(m => Near(Pixel(probe, m), Engine.UI.Theme.Accent) || Near(Pixel(probe, m), Engine.UI.Theme.AccentHover)))
             {
                 File.Delete(probe);
                 Thread.Sleep(150);
@@ -162,33 +164,33 @@ public sealed partial class WindowSession : IDisposable
         new Engine.Text.FontMetrics(Engine.Text.FontFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf"))));
 
     /// <summary>
-    /// Where the button named <paramref name="name"/> ("确定按钮", "取消按钮") of the confirmation
-    /// dialog asking <paramref name="question"/> lies: the dialog is as large as its question.
+    /// Where a button of the confirmation dialog asking <paramref name="question"/> lies, its
+    /// confirm button unless <paramref name="cancel"/>: the dialog is as large as its question.
     /// </summary>
-    public static Vec2 QuestionButton(string question, string name = "确定按钮")
+    public static Vec2 QuestionButton(string question, bool cancel = false)
     {
         // Measured once for each question: a game is built for it, and a test asks while its window plays on.
         lock (Questions)
         {
-            if (!Questions.TryGetValue((question, name), out var at))
+            if (!Questions.TryGetValue((question, cancel), out var at))
             {
                 // A game of its own: the managers' Instance is the game built last, which need not be the layout's.
-                var scene = BuildHeadless();
-                Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
-                at = scene.SystemCanvas.Get<Widget>("提示对话框").Descendant<Widget>(name).ScreenRect.Center;
-                Questions[(question, name)] = at;
+                BuildHeadless();
+                var parts = Game.Shell.TiShiManager.Instance.打开提示(question, () => { });
+                at = (cancel ? parts.Cancel : parts.Confirm).ScreenRect.Center;
+                Questions[(question, cancel)] = at;
             }
             return at;
         }
     }
 
-    private static readonly Dictionary<(string Question, string Button), Vec2> Questions = new();
+    private static readonly Dictionary<(string Question, bool Cancel), Vec2> Questions = new();
 
     /// <summary>
     /// Where a button of a confirmation dialog lies: a question of a few lines keeps its buttons
     /// where a one-line question has them (only a very long question moves them).
     /// </summary>
-    public static Vec2 DialogButton(string name = "确定按钮") => QuestionButton("您确定要退出游戏吗？", name);
+    public static Vec2 DialogButton(bool cancel = false) => QuestionButton("您确定要退出游戏吗？", cancel);
 
     public void Click(string path) => ClickAt(CentreOf(path));
 

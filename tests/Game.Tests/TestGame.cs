@@ -7,7 +7,6 @@ using Engine.Randomness;
 using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
-using Game;
 using Game.Persistence;
 using Game.Testing;
 
@@ -107,10 +106,39 @@ public sealed class TestGame : IDisposable
     /// <summary>Founds a company from the start screen through the creation card, as a player does.</summary>
     public void Found(string company, string player, int difficulty) => Hands.Found(company, player, difficulty);
 
+    /// <summary>Founds a company and closes the save panel that opens after it: the main screen is the player's.</summary>
+    public void StartCompany(string company = "大漠石油", string player = "Alice", int difficulty = 1) => Hands.StartCompany(company, player, difficulty);
+
+    /// <summary>Presses a navigation button of the main screen.</summary>
+    public void Nav(string button) => Hands.Nav(button);
+
+    /// <summary>Clicks into the field, deletes what it holds and types <paramref name="text"/>, as the player would.</summary>
+    public void TypeInto(InputField field, string text) => Hands.TypeInto(field, text);
+
+    /// <summary>The confirmation dialogs on screen, the one on top last.</summary>
+    public IReadOnlyList<Game.Shell.QuestionParts> Questions() => Hands.Questions();
+
+    public Game.Shell.QuestionParts TopQuestion() => Hands.TopQuestion();
+
+    /// <summary>What the dialog on top asks.</summary>
+    public string Question() => Hands.Question();
+
+    /// <summary>Answers the dialog on top with yes.</summary>
+    public void Confirm() => Hands.Confirm();
+
+    /// <summary>Answers the dialog on top with no.</summary>
+    public void Cancel() => Hands.Cancel();
+
     /// <summary>The texts of the pop-up messages now on screen, oldest first.</summary>
-    public List<string> Popups() =>
-        Scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed)
-            .Select(c => ((Label)c.Child(0)).Text).ToList();
+    public List<string> Popups() => Hands.Popups();
+
+    /// <summary>The pop-up messages that <paramref name="act"/> brought up.</summary>
+    public List<string> PopupsOf(Action act)
+    {
+        int before = Popups().Count;
+        act();
+        return Popups().Skip(before).ToList();
+    }
 
     public List<Widget> Dialogs() =>
         Scene.SystemCanvas.Children.Where(c => c.Name == "提示对话框" && !c.IsDestroyed).ToList();

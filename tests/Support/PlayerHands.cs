@@ -1,5 +1,6 @@
 using Engine.Geometry;
 using Engine.UI;
+using Game.Shell;
 
 namespace Game.Testing;
 
@@ -57,4 +58,51 @@ public sealed class PlayerHands(GameScene scene)
         ClickAt(difficulties.EntryRect(difficulty).Center);
         Click(card.Descendant<Button>("确定按钮"));
     }
+
+    /// <summary>
+    /// Founds a company and closes the save panel that opens after it, so the main screen is the
+    /// player's; fails when the creation card refused the names.
+    /// </summary>
+    public void StartCompany(string company = "大漠石油", string player = "Alice", int difficulty = 1)
+    {
+        Found(company, player, difficulty);
+        var save = Card("存档界面");
+        if (!save.ShownInHierarchy)
+            throw new InvalidOperationException("no company was founded: the save panel did not open");
+        Click(save.Descendant<Button>("关闭按钮"));
+    }
+
+    /// <summary>Presses a navigation button of the main screen.</summary>
+    public void Nav(string button) => Click(Screen("游戏主界面").Descendant<Button>(button));
+
+    /// <summary>Clicks into <paramref name="field"/>, deletes what it holds key by key and types <paramref name="text"/>.</summary>
+    public void TypeInto(InputField field, string text)
+    {
+        Click(field);
+        Key(Engine.UI.Key.End);
+        while (field.Text.Length > 0)
+            Key(Engine.UI.Key.Backspace);
+        Type(text);
+    }
+
+    /// <summary>The confirmation dialogs on screen, the oldest first and the one on top last.</summary>
+    public IReadOnlyList<QuestionParts> Questions() =>
+        Scene.SystemCanvas.Children.Where(c => c.Name == "提示对话框" && !c.IsDestroyed).Select(QuestionParts.Of).ToList();
+
+    /// <summary>The dialog on top; fails when no question is open.</summary>
+    public QuestionParts TopQuestion() =>
+        Questions() is { Count: > 0 } open ? open[^1] : throw new InvalidOperationException("no question is open");
+
+    /// <summary>What the dialog on top asks.</summary>
+    public string Question() => TopQuestion().Text.Text;
+
+    /// <summary>Answers the dialog on top with its confirm button.</summary>
+    public void Confirm() => Click(TopQuestion().Confirm);
+
+    /// <summary>Answers the dialog on top with its cancel button.</summary>
+    public void Cancel() => Click(TopQuestion().Cancel);
+
+    /// <summary>The texts of the pop-up messages on screen, oldest first.</summary>
+    public List<string> Popups() =>
+        Scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed).Select(c => PopupParts.Of(c).Text.Text).ToList();
 }

@@ -30,7 +30,6 @@ public sealed partial class RaylibPainter : IPainter
 
     /// <summary>Fits the canvas into a window of the given pixel size, for the next frame.</summary>
     /// <param name="only">When set, the frame repaints only this part of the canvas (logical units): nothing reaches outside it.</param>
-    /// <param name="target">The texture the frame is drawn into, when it is not the window.</param>
     public void Begin(int windowWidth, int windowHeight, double time, Rect? only = null)
     {
         _only = only;

@@ -70,10 +70,12 @@ public static class RaylibHost
         var text = new TextRenderer(font, metrics);
         var painter = new RaylibPainter(text, metrics);
         var input = new RaylibInput();
+        using var x11 = X11Events.Open();
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
         long iterations = 0;
+        var lastPlace = Place();
 
         painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), platform.Clock.Now);
         var pace = Stopwatch.StartNew();
@@ -83,7 +85,10 @@ public static class RaylibHost
             if (Raylib.WindowShouldClose() && loop.RequestClose())
                 break;
             double frameStart = pace.Elapsed.TotalSeconds;
-            var events = input.Poll(painter);
+            bool pictureLost = false;
+            int presses = 0, releases = 0;
+            x11?.Read(out pictureLost, out presses, out releases);
+            var events = input.Poll(painter, presses, releases);
             // Each press switches once; two in one frame end where they began.
             if (input.FullscreenPresses % 2 == 1)
                 Raylib.ToggleBorderlessWindowed();
@@ -98,13 +103,14 @@ public static class RaylibHost
             long version = loop.Ui.Version;
             // A minimised window has no size to draw at.
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
-            bool inputOrResize = input.Any || Raylib.IsWindowResized();
+            // An uncovered, moved or refocused window may show a torn or empty picture until it is drawn again.
+            bool redraw = input.Any || Raylib.IsWindowResized() || pictureLost || WindowChanged(ref lastPlace);
             var scenery = MovingScenery(loop.Ui);
-            if (visible && policy.ShouldDraw(now, version, inputOrResize, loop.Ui.IsAnimating, scenery is not null))
+            if (visible && policy.ShouldDraw(now, version, redraw, loop.Ui.IsAnimating, scenery is not null))
             {
                 watch.Restart();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                if (partial is not null && scenery is { } moving && policy.OnlySceneryMoves(version, inputOrResize, loop.Ui.IsAnimating))
+                if (partial is not null && scenery is { } moving && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
                     DrawScenery(partial, painter, loop.Ui, width, height, now, moving);
                 else
                 {
@@ -157,6 +163,17 @@ public static class RaylibHost
     {
         Console.Error.WriteLine($"{options.LogPrefix}no window could be opened. On Linux the game needs a graphical session (DISPLAY) with OpenGL; the README shows how to run it on a virtual screen.");
         return 1;
+    }
+
+    /// <summary>Where the window is and whether it has the focus: what raylib tells on every system.</summary>
+    private static (System.Numerics.Vector2 Position, bool Focused) Place() => (Raylib.GetWindowPosition(), Raylib.IsWindowFocused());
+
+    private static bool WindowChanged(ref (System.Numerics.Vector2 Position, bool Focused) last)
+    {
+        var now = Place();
+        bool changed = now != last;
+        last = now;
+        return changed;
     }
 
     /// <summary>The part of the canvas covered by shown scenery that moves by itself, or null when none is shown.</summary>

@@ -14,13 +14,19 @@ public sealed class RaylibInput
     private readonly StringBuilder _typed = new();
     private Vector2 _lastMouse = new(-1, -1);
 
+    // Left-button presses and releases the server reported that raylib has not shown us yet.
+    private int _rawPresses, _rawReleases;
+
     /// <summary>How many times the player asked for fullscreen (F11 or Alt+Enter) this frame.</summary>
     public int FullscreenPresses { get; private set; }
 
     /// <summary>True when anything at all happened this frame.</summary>
     public bool Any => _events.Count > 0 || FullscreenPresses > 0;
 
-    public IReadOnlyList<InputEvent> Poll(RaylibPainter painter)
+    /// <param name="painter">Maps window pixels to logical units.</param>
+    /// <param name="rawPresses">Left-button presses the window system reported since the last poll, whatever raylib saw.</param>
+    /// <param name="rawReleases">Likewise, releases.</param>
+    public IReadOnlyList<InputEvent> Poll(RaylibPainter painter, int rawPresses = 0, int rawReleases = 0)
     {
         _events.Clear();
 
@@ -31,10 +37,12 @@ public sealed class RaylibInput
             _lastMouse = mouse;
             _events.Add(new InputEvent.PointerMove(pos));
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
             _events.Add(new InputEvent.PointerDown(pos));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
             _events.Add(new InputEvent.PointerUp(pos));
+        AddClicksRaylibMissed(pos, pressed || released, rawPresses, rawReleases);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             _events.Add(new InputEvent.Wheel(pos, wheel));
@@ -61,6 +69,32 @@ public sealed class RaylibInput
             if (Raylib.IsKeyPressedRepeat(rk))
                 _events.Add(new InputEvent.KeyPress(new KeyInput(key, true, ctrl, shift)));
         return _events;
+    }
+
+    /// <summary>
+    /// raylib compares the button from frame to frame, so a press released within one frame (a
+    /// touchpad tap) never reaches it. Clicks the window system saw complete while raylib saw
+    /// nothing at all are made up here, each a press and a release where the pointer is.
+    /// </summary>
+    private void AddClicksRaylibMissed(Engine.Geometry.Vec2 pos, bool raylibSawTheButton, int rawPresses, int rawReleases)
+    {
+        _rawPresses += rawPresses;
+        _rawReleases += rawReleases;
+        if (raylibSawTheButton)
+        {
+            _rawPresses = _rawReleases = 0;
+            return;
+        }
+        if (_rawPresses == 0 || _rawReleases < _rawPresses || Raylib.IsMouseButtonDown(MouseButton.Left))
+            return;
+        // The server counts presses over every window; only those over ours, while it has the focus, are the player's.
+        if (Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused())
+            for (int i = 0; i < _rawPresses; i++)
+            {
+                _events.Add(new InputEvent.PointerDown(pos));
+                _events.Add(new InputEvent.PointerUp(pos));
+            }
+        _rawPresses = _rawReleases = 0;
     }
 
     /// <summary>Down now, or released during this frame and so down when it began.</summary>

@@ -15,24 +15,18 @@ public static class AchievementsPanel
     public static Panel Build(ChengjiuManager achievements)
     {
         achievements.成就列表框 = new RowList<成就属性>("成就列表", Rect.Sized(Kit.BodyWidth(Width), 0), Columns(), a => a.序号, rowHeight: RowHeight);
-        achievements.成就列表框.Dress = Dress;
         return Kit.ListCard("成就界面", "成就", Width, Height, achievements.控制成就界面显示, achievements.成就列表框.Root,
             hint: "每天自动检查成就，达成后奖励立即发放。").Layer;
     }
 
-    /// <summary>Reached goals are picked out in the accent colour, open ones muted.</summary>
-    private static void Dress(Button row, 成就属性 goal, int index)
-    {
-        ((Label)row.Child(0)).Colour = goal.状态 ? Theme.Accent : Theme.TextMuted;
-        for (int c = 1; c < 3; c++)
-            ((Label)row.Child(c)).Colour = goal.状态 ? Theme.Text : Theme.TextMuted;
-    }
+    /// <summary>Reached goals read as done, open ones stay in the background.</summary>
+    private static Rgba ReachedOrMuted(成就属性 a) => a.状态 ? Theme.Text : Theme.TextMuted;
 
     private static ListColumn<成就属性>[] Columns() =>
     [
-        new("成就", a => a.名称, Width: 170),
-        new("条件", a => a.条件) { Weight = 2 },
-        new("奖励", a => a.奖励, Width: 150),
+        new("成就", a => a.名称, Width: 170) { ColourOf = a => a.状态 ? Theme.Accent : Theme.TextMuted },
+        new("条件", a => a.条件) { Weight = 2, ColourOf = ReachedOrMuted },
+        new("奖励", a => a.奖励, Width: 150) { ColourOf = ReachedOrMuted },
         new("状态", a => a.状态 ? "<color=#13FF00>达成</color>" : "<color=yellow>未达成</color>", Width: 100, Align: Align.Center),
     ];
 }

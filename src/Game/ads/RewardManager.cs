@@ -83,8 +83,8 @@ public sealed class RewardManager
                 PlayerManager.Instance.公司倒闭界面.Hide();
                 data.设置公司存在状态(true);
                 data.增加公司资金(PlayerManager.RebuildFunds);
-                if (data.获取公司信誉值() <= 9)
-                    data.增加公司信誉值(10);
+                if (data.获取公司信誉值() < PlayerManager.RebuildCredit)
+                    data.增加公司信誉值(PlayerManager.RebuildCredit);
                 ui.弹出提示("您重建了公司！");
                 XitongManager.Instance.播放音效(GameSounds.Success);
                 break;

@@ -19,6 +19,9 @@ public sealed partial class BankManager
     /// <summary>Days left when the overdue warning is written.</summary>
     public const int WarningDays = 5;
 
+    /// <summary>Dollars to pay back, by the end of the term, for <paramref name="lent"/> dollars lent.</summary>
+    public static long RepaymentFor(int lent) => (long)(lent * LoanInterest) + lent;
+
     private 银行借款属性 Loan => 银行借款数据[0];
 
     public long 获取银行借款未还借款() => Loan.未还借款;
@@ -95,7 +98,7 @@ public sealed partial class BankManager
         int lent = p * LentPerPoint;
         设置银行借款剩余天数(LoanTerm);
         设置银行借款已抵押信誉(p);
-        设置银行借款未还借款((long)(lent * LoanInterest) + lent);
+        设置银行借款未还借款(RepaymentFor(lent));
         Company.扣除公司信誉值(p);
         Company.增加公司资金(lent);
         Ui.弹出提示("借款完成！");

@@ -25,7 +25,9 @@ public static class CompanyPanel
         buttons.Fill(Kit.Button("升级按钮", new Rect(0, 0, 0, 0), "公司升级", ButtonStyle.Primary, group.公司升级));
 
         body.Add(new Label("说明", new Rect(0, 0, inner, 54),
-            "更名花费$100000；升级花费当前等级×$500000，最高5级。\r\n2级可炼油，3级可接订单，5级可开设加油站。", Theme.SmallSize)
+            "更名花费$" + GroupManager.RenameFee + "；升级花费当前等级×$" + GroupManager.UpgradePricePerLevel + "，最高" + GroupManager.TopLevel + "级。\r\n"
+            + Oilfield.KaicaiManager.RefiningLevel + "级可炼油，" + Orders.DingdanManager.LowestLevel + "级可接订单，" + Market.ShichangManager.StationLevel + "级可开设加油站。",
+            Theme.SmallSize)
         {
             Colour = Theme.TextDim,
             Wrap = true,
@@ -45,7 +47,7 @@ public static class CompanyPanel
         });
         body.Gap(12);
         var footer = body.Add(Stack.Row("底部", new Rect(0, 0, 0, Kit.ControlHeight), 20));
-        footer.Fill(new Label("提示", new Rect(0, 0, 0, 0), "名称最多" + UIManager.NameLimit + "个字，更名花费$100000", Theme.SmallSize) { Colour = Theme.TextDim });
+        footer.Fill(new Label("提示", new Rect(0, 0, 0, 0), "名称最多" + UIManager.NameLimit + "个字，更名花费$" + GroupManager.RenameFee, Theme.SmallSize) { Colour = Theme.TextDim });
         parts.MainButton = footer.Add(Kit.Button("确定按钮", new Rect(0, 0, 160, 0), "确认更名", ButtonStyle.Primary, group.公司更名_更名));
         group.公司更名名称输入框.EnterButton = parts.MainButton;
         return parts.Layer;

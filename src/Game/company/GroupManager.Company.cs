@@ -7,18 +7,18 @@ namespace Game.Company;
 public sealed partial class GroupManager
 {
     /// <summary>Dollars.</summary>
-    public const long 更名费用 = 100000;
+    public const long RenameFee = 100000;
 
     /// <summary>Dollars for a warehouse of either kind.</summary>
-    public const long 仓库费用 = 50000;
+    public const long WarehousePrice = 50000;
 
     /// <summary>Barrels one warehouse holds.</summary>
-    public const long 仓库容量 = 1000;
+    public const long BarrelsPerWarehouse = 1000;
 
     /// <summary>Dollars per level the company has: from level L the next costs L × this.</summary>
-    public const long 每级升级费用 = 500000;
+    public const long UpgradePricePerLevel = 500000;
 
-    public const int 最高等级 = 5;
+    public const int TopLevel = 5;
 
     public void 控制公司界面显示()
     {
@@ -79,12 +79,12 @@ public sealed partial class GroupManager
             return;
         }
         var data = PlayerData.Instance;
-        if (data.获取公司资金() < 更名费用)
+        if (data.获取公司资金() < RenameFee)
         {
             ui.弹出提示("公司资金不足！");
             return;
         }
-        data.扣除公司资金(更名费用);
+        data.扣除公司资金(RenameFee);
         data.设置公司名称(name);
         控制公司更名界面显示();
         刷新UI显示();
@@ -94,12 +94,12 @@ public sealed partial class GroupManager
     public void 公司升级()
     {
         var data = PlayerData.Instance;
-        if (data.获取公司等级() >= 最高等级)
+        if (data.获取公司等级() >= TopLevel)
         {
             UIManager.Instance.弹出提示("公司已满级！");
             return;
         }
-        TiShiManager.Instance.打开提示("您确定要花费<color=yellow>$" + data.获取公司等级() * 每级升级费用 + "</color>对公司进行升级吗？", 公司升级逻辑);
+        TiShiManager.Instance.打开提示("您确定要花费<color=yellow>$" + data.获取公司等级() * UpgradePricePerLevel + "</color>对公司进行升级吗？", 公司升级逻辑);
     }
 
     /// <summary>The cost is taken again from the level at the moment of confirmation.</summary>
@@ -108,12 +108,12 @@ public sealed partial class GroupManager
         var data = PlayerData.Instance;
         var ui = UIManager.Instance;
         int level = data.获取公司等级();
-        if (level >= 最高等级)
+        if (level >= TopLevel)
         {
             ui.弹出提示("公司已满级！");
             return;
         }
-        long cost = level * 每级升级费用;
+        long cost = level * UpgradePricePerLevel;
         if (data.获取公司资金() < cost)
         {
             ui.弹出提示("公司资金不足！");

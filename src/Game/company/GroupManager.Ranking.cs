@@ -5,10 +5,10 @@ namespace Game.Company;
 
 public sealed partial class GroupManager
 {
-    public const int 对手数量 = 26;
+    public const int RivalCount = 26;
 
     /// <summary>Rivals above this influence have stopped growing.</summary>
-    public const int 对手成长上限 = 999999;
+    public const int RivalGrowthLimit = 999999;
 
     /// <summary>The player's company, then the rivals A to Z, each with 100 to 200 influence drawn as it is added.</summary>
     public void 初始化数据()
@@ -16,7 +16,7 @@ public sealed partial class GroupManager
         var data = PlayerData.Instance;
         公司排行列表.Clear();
         新增公司排行(0, data.获取公司名称(), data.获取公司影响力());
-        for (int i = 1; i <= 对手数量; i++)
+        for (int i = 1; i <= RivalCount; i++)
             新增公司排行(i, (char)('A' + i - 1) + "国石油公司", _platform.Random.Range(100, 201));
     }
 
@@ -38,7 +38,7 @@ public sealed partial class GroupManager
                 entry.名称 = data.获取公司名称();
                 entry.影响力 = data.获取公司影响力();
             }
-            else if (entry.影响力 <= 对手成长上限 && random.Range(0, 11) == 0)
+            else if (entry.影响力 <= RivalGrowthLimit && random.Range(0, 11) == 0)
                 entry.影响力 += random.Range(1, 4);
         }
     }

@@ -26,11 +26,11 @@ public sealed partial class GroupManager
             "原油仓库：<color=yellow>" + c +
             "</color>座\r\n成品油仓库：<color=yellow>" + f +
             "</color>座\r\n原油储存：<color=yellow>" + sc +
-            "</color>桶\r\n原油储存上限：<color=yellow>" + c * 仓库容量 +
+            "</color>桶\r\n原油储存上限：<color=yellow>" + c * BarrelsPerWarehouse +
             "</color>桶\r\n成品油储存：<color=yellow>" + sf +
-            "</color>桶\r\n成品油储存上限：<color=yellow>" + f * 仓库容量 +
-            "</color>桶\r\n还可储存原油：<color=yellow>" + (c * 仓库容量 - sc) +
-            "</color>桶\r\n还可储存成品油：<color=yellow>" + (f * 仓库容量 - sf) + "</color>桶";
+            "</color>桶\r\n成品油储存上限：<color=yellow>" + f * BarrelsPerWarehouse +
+            "</color>桶\r\n还可储存原油：<color=yellow>" + (c * BarrelsPerWarehouse - sc) +
+            "</color>桶\r\n还可储存成品油：<color=yellow>" + (f * BarrelsPerWarehouse - sf) + "</color>桶";
     }
 
     public void 储油_建设原油仓库() =>
@@ -60,12 +60,12 @@ public sealed partial class GroupManager
     private static bool 付仓库费用()
     {
         var data = PlayerData.Instance;
-        if (data.获取公司资金() < 仓库费用)
+        if (data.获取公司资金() < WarehousePrice)
         {
             UIManager.Instance.弹出提示("公司资金不足！");
             return false;
         }
-        data.扣除公司资金(仓库费用);
+        data.扣除公司资金(WarehousePrice);
         return true;
     }
 

@@ -28,7 +28,8 @@ public static class LifecyclePanels
             Colour = Rgba.Hex(0xF08070),
         });
         screen.Add(new Label("说明", new Rect(160, 384, w - 320, 110),
-            "观看一段广告即可重建公司：资金增加$10000，信誉低于10时恢复10点，其余一切保持原样。\r\n也可以结束这一局，并删除它的存档。", Theme.BodySize)
+            "观看一段广告即可重建公司：资金增加$" + PlayerManager.RebuildFunds + "，信誉低于" + PlayerManager.RebuildCredit + "时恢复" + PlayerManager.RebuildCredit
+            + "点，其余一切保持原样。\r\n也可以结束这一局，并删除它的存档。", Theme.BodySize)
         {
             HAlign = Align.Center,
             VAlign = Align.Start,

@@ -21,6 +21,12 @@ public sealed class PlayerData
 
     private 玩家属性 P => player[0];
 
+    /// <summary>
+    /// Gallons to the barrel. Oil is pumped and sold at the stations in gallons and kept,
+    /// refined and exported in barrels.
+    /// </summary>
+    public const int GallonsPerBarrel = 42;
+
     public string 获取玩家名称() => P.玩家名称;
     public string 获取公司名称() => P.公司名称;
     public long 获取公司资金() => P.公司资金;

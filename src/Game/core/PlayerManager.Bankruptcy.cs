@@ -12,6 +12,9 @@ public sealed partial class PlayerManager
     /// <summary>Dollars a rebuilt company starts again with, on top of what it had.</summary>
     public const long RebuildFunds = 10000;
 
+    /// <summary>A rebuilt company with less credit than this is given this many points back.</summary>
+    public const int RebuildCredit = 10;
+
     /// <summary>The last rule of the day: credit or funds run out and the company goes bankrupt.</summary>
     public void 公司倒闭判断逻辑()
     {

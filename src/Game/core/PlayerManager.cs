@@ -32,7 +32,10 @@ public sealed partial class PlayerManager
     public Label 公司倒闭原因显示 = null!;
 
     /// <summary>Starting funds in dollars for a difficulty entry (1 to 3).</summary>
-    public long 返回初始资金(int 等级) => 等级 switch
+    public long 返回初始资金(int 等级) => StartingFunds(等级);
+
+    /// <summary>Starting funds in dollars for a difficulty entry (1 to 3); 0 for any other entry.</summary>
+    public static long StartingFunds(int 等级) => 等级 switch
     {
         1 => 10000,
         2 => 7500,

@@ -18,7 +18,7 @@ public static class GasStationPanel
 
         market.油站内容显示 = body.Add(new Label("油站内容显示", new Rect(0, 0, inner, 150), "", 22) { VAlign = Align.Start, LineGap = 0.15f });
         var stock = body.Add(new Label("库存显示", new Rect(0, 0, inner, 28), "", Theme.SmallSize) { Colour = Theme.TextMuted });
-        stock.Bind(() => "可用已装桶成品油：<color=yellow>" + PlayerData.Instance.获取公司已装桶成品油() + "</color> 桶（每桶42加仑）");
+        stock.Bind(() => "可用已装桶成品油：<color=yellow>" + PlayerData.Instance.获取公司已装桶成品油() + "</color> 桶（每桶" + PlayerData.GallonsPerBarrel + "加仑）");
 
         var supply = Kit.FormRow("补充", inner, "补充桶数", Kit.NumberField("油站补充输入框", "成品油桶数"), "补充按钮", "补充油量", market.油站补充, labelWidth: 100);
         market.油站补充输入框 = supply.Field;
@@ -29,7 +29,8 @@ public static class GasStationPanel
         buttons.Fill(Kit.Button("倒闭按钮", new Rect(0, 0, 0, 0), "关闭加油站", ButtonStyle.Danger, market.油站倒闭));
 
         body.Add(new Label("说明", new Rect(0, 0, inner, 54),
-            "每家加油站每天售出1000~1500加仑成品油，每加仑$3.6；\r\n收益于每月1日入账，同日每家加油站支出$30000。", Theme.SmallSize)
+            "每家加油站每天售出" + ShichangManager.LeastDailyGallons + "~" + ShichangManager.MostDailyGallons + "加仑成品油，每加仑$" + ShichangManager.PricePerGallon
+            + "；\r\n收益于每月" + ShichangManager.PayDay + "日入账，同日每家加油站支出$" + ShichangManager.MonthlyCostPerStation + "。", Theme.SmallSize)
         {
             Colour = Theme.TextDim,
             Wrap = true,

@@ -33,7 +33,7 @@ public static class MarketPanel
         form.Add(Kit.Button("出口原油按钮", new Rect(0, 0, 150, 0), "出口原油", ButtonStyle.Primary, market.出口原油));
         form.Add(Kit.Button("出口成品油按钮", new Rect(0, 0, 160, 0), "出口成品油", ButtonStyle.Primary, market.出口成品油));
 
-        body.Add(new Label("说明", new Rect(0, 0, inner, 28), "按当前价格出口已装桶的油；每出口40桶原油或20桶成品油，公司影响力加1。", Theme.SmallSize) { Colour = Theme.TextDim });
+        body.Add(new Label("说明", new Rect(0, 0, inner, 28), "按当前价格出口已装桶的油；每出口" + ShichangManager.CrudePerInfluence + "桶原油或" + ShichangManager.FinishedPerInfluence + "桶成品油，公司影响力加1。", Theme.SmallSize) { Colour = Theme.TextDim });
         return parts.Layer;
     }
 

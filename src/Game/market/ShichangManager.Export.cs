@@ -6,12 +6,15 @@ namespace Game.Market;
 
 public sealed partial class ShichangManager
 {
+    /// <summary>Barrels exported for each point of influence the company gains.</summary>
+    public const int CrudePerInfluence = 40, FinishedPerInfluence = 20;
+
     private static readonly 出口品种 原油 = new(
         "原油",
         () => PlayerData.Instance.获取原油单桶价格(),
         () => PlayerData.Instance.获取公司已装桶原油(),
         b => PlayerData.Instance.扣除公司原油桶数(b),
-        InfluencePer: 40,
+        InfluencePer: CrudePerInfluence,
         FundsFirst: false);
 
     private static readonly 出口品种 成品油 = new(
@@ -19,7 +22,7 @@ public sealed partial class ShichangManager
         () => PlayerData.Instance.获取成品油单桶价格(),
         () => PlayerData.Instance.获取公司已装桶成品油(),
         b => PlayerData.Instance.扣除公司成品油桶数(b),
-        InfluencePer: 20,
+        InfluencePer: FinishedPerInfluence,
         FundsFirst: true);
 
     public void 控制市场界面显示()

@@ -6,17 +6,21 @@ namespace Game.Market;
 public sealed partial class ShichangManager
 {
     /// <summary>Dollars.</summary>
-    public const long 开设价格 = 200000;
+    public const long StationPrice = 200000;
 
     /// <summary>Dollars per open station, charged on day 1 of every month.</summary>
-    public const long 每月费用 = 30000;
-
-    public const long 每桶加仑 = 42;
+    public const long MonthlyCostPerStation = 30000;
 
     /// <summary>Dollars per gallon, whatever the market prices.</summary>
-    public const double 每加仑售价 = 3.6;
+    public const double PricePerGallon = 3.6;
 
-    public const int 所需公司等级 = 5;
+    public const int StationLevel = 5;
+
+    /// <summary>Gallons one station sells in a day, drawn from this range, both ends included.</summary>
+    public const int LeastDailyGallons = 1000, MostDailyGallons = 1500;
+
+    /// <summary>The day of the month the takings are paid and the stations' costs charged.</summary>
+    public const int PayDay = 1;
 
     private 油站数据属性 站 => 油站数据[0];
 
@@ -35,7 +39,7 @@ public sealed partial class ShichangManager
             油站界面.Hide();
             return;
         }
-        if (PlayerData.Instance.获取公司等级() < 所需公司等级)
+        if (PlayerData.Instance.获取公司等级() < StationLevel)
         {
             UIManager.Instance.弹出提示("公司等级未达到5级！");
             return;
@@ -47,7 +51,7 @@ public sealed partial class ShichangManager
     public void 刷新油站UI显示()
     {
         var s = 站;
-        油站内容显示.Text = "加油站数量：<color=yellow>" + s.油站数量 + "</color>家\r\n加油站月耗：<color=yellow>$" + s.油站数量 * 每月费用 +
+        油站内容显示.Text = "加油站数量：<color=yellow>" + s.油站数量 + "</color>家\r\n加油站月耗：<color=yellow>$" + s.油站数量 * MonthlyCostPerStation +
             "</color>\r\n成品油储存：<color=yellow>" + s.剩余油量 + "</color>加仑\r\n待结收益：<color=yellow>$" + s.待结收益 + "</color>";
     }
 
@@ -57,12 +61,12 @@ public sealed partial class ShichangManager
     public void 油站开设逻辑()
     {
         var data = PlayerData.Instance;
-        if (data.获取公司资金() < 开设价格)
+        if (data.获取公司资金() < StationPrice)
         {
             UIManager.Instance.弹出提示("公司资金不足！");
             return;
         }
-        data.扣除公司资金(开设价格);
+        data.扣除公司资金(StationPrice);
         站.油站数量++;
         UIManager.Instance.弹出提示("开设完成！");
         刷新油站UI显示();
@@ -120,7 +124,7 @@ public sealed partial class ShichangManager
         gallons = 0;
         if (!BarrelCount.TryRead(油站补充输入框, "请输入成品油桶数！", out barrels))
             return false;
-        if (!BarrelCount.TryMultiply(barrels, 每桶加仑, out gallons))
+        if (!BarrelCount.TryMultiply(barrels, PlayerData.GallonsPerBarrel, out gallons))
         {
             UIManager.Instance.弹出提示(Shell.UI.TypedNumber.数量过大);
             return false;
@@ -142,7 +146,7 @@ public sealed partial class ShichangManager
         var s = 站;
         var data = PlayerData.Instance;
         var ui = UIManager.Instance;
-        bool firstOfMonth = TimeManager.Instance.获取日期日份() == 1;
+        bool firstOfMonth = TimeManager.Instance.获取日期日份() == PayDay;
         if (firstOfMonth && 获取油站待结收益() >= 1)
         {
             long paid = 获取油站待结收益();
@@ -154,17 +158,17 @@ public sealed partial class ShichangManager
             return;
         if (firstOfMonth)
         {
-            long fee = s.油站数量 * 每月费用;
+            long fee = s.油站数量 * MonthlyCostPerStation;
             data.扣除公司资金(fee);
             ui.新增日志("公司通知：已支出<color=yellow>$" + fee + "</color>用于加油站必要支出。");
         }
-        long demand = (long)_platform.Random.Range(1000, 1501) * s.油站数量;
+        long demand = (long)_platform.Random.Range(LeastDailyGallons, MostDailyGallons + 1) * s.油站数量;
         if (获取油站剩余油量() < demand)
         {
-            ui.新增日志("油站通知：请补充油量，每天消耗约<color=yellow>" + s.油站数量 * 1000L + "</color>~<color=yellow>" + s.油站数量 * 1500L + "</color>加仑。");
+            ui.新增日志("油站通知：请补充油量，每天消耗约<color=yellow>" + (long)s.油站数量 * LeastDailyGallons + "</color>~<color=yellow>" + (long)s.油站数量 * MostDailyGallons + "</color>加仑。");
             return;
         }
         s.剩余油量 -= demand;
-        s.待结收益 += (long)(demand * 每加仑售价);
+        s.待结收益 += (long)(demand * PricePerGallon);
     }
 }

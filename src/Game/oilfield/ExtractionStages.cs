@@ -6,12 +6,6 @@ public static class ExtractionStages
     public const int Preparations = 7;
     public const int Pumping = 8;
 
-    /// <summary>Gallons to the barrel.</summary>
-    public const int GallonsPerBarrel = 42;
-
-    /// <summary>Barrels one crude warehouse holds.</summary>
-    public const int BarrelsPerWarehouse = 1000;
-
     /// <summary>Dollars a barrel that does not fit into the warehouses is sold for at once.</summary>
     public const int OverflowPrice = 35;
 

@@ -1,3 +1,4 @@
+using Game.Company;
 using Game.Core;
 
 namespace Game.Oilfield;
@@ -114,8 +115,8 @@ public sealed partial class KaicaiManager
     private void Complete()
     {
         var company = PlayerData.Instance;
-        long barrels = 开采已开采油量 / ExtractionStages.GallonsPerBarrel;
-        long capacity = (long)company.获取公司原油仓库数量() * ExtractionStages.BarrelsPerWarehouse;
+        long barrels = 开采已开采油量 / PlayerData.GallonsPerBarrel;
+        long capacity = (long)company.获取公司原油仓库数量() * GroupManager.BarrelsPerWarehouse;
         long stock = company.获取公司已装桶原油();
         if (stock + barrels <= capacity)
         {

@@ -1,3 +1,4 @@
+using Game.Company;
 using Game.Core;
 using Game.Shell.UI;
 
@@ -8,7 +9,9 @@ namespace Game.Oilfield;
 public sealed partial class KaicaiManager
 {
     public const int RefiningLevel = 2;
-    public const int BarrelsPerWarehouseOfFinishedOil = 1000;
+
+    /// <summary>Barrels of crude one barrel of finished oil is made from.</summary>
+    public const int CrudePerFinishedBarrel = 2;
 
     public void 控制炼油界面显示()
     {
@@ -35,7 +38,7 @@ public sealed partial class KaicaiManager
         if (ReadCount() is not { } n)
             return;
         long cost = CurrentEffect(TechnologyTable.Refining);
-        Shell.TiShiManager.Instance.打开提示("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？这将花费公司资金<color=#13FF00>$" + n * cost + "</color>并消耗<color=yellow>" + 2 * n + "</color>桶原油！", 炼油_提炼逻辑);
+        Shell.TiShiManager.Instance.打开提示("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？这将花费公司资金<color=#13FF00>$" + n * cost + "</color>并消耗<color=yellow>" + CrudePerFinishedBarrel * n + "</color>桶原油！", 炼油_提炼逻辑);
     }
 
     public void 炼油_提炼逻辑()
@@ -44,12 +47,12 @@ public sealed partial class KaicaiManager
             return;
         var company = PlayerData.Instance;
         long cost = CurrentEffect(TechnologyTable.Refining);
-        if (company.获取公司已装桶成品油() + n > (long)company.获取公司成品油仓库数量() * BarrelsPerWarehouseOfFinishedOil)
+        if (company.获取公司已装桶成品油() + n > (long)company.获取公司成品油仓库数量() * GroupManager.BarrelsPerWarehouse)
         {
             Ui.弹出提示("成品油仓库空间不足！");
             return;
         }
-        if (company.获取公司已装桶原油() < 2 * n)
+        if (company.获取公司已装桶原油() < CrudePerFinishedBarrel * n)
         {
             Ui.弹出提示("原油桶数不足！");
             return;
@@ -60,7 +63,7 @@ public sealed partial class KaicaiManager
             return;
         }
         company.扣除公司资金(n * cost);
-        company.扣除公司原油桶数(2 * n);
+        company.扣除公司原油桶数(CrudePerFinishedBarrel * n);
         company.增加公司成品油桶数(n);
         Ui.弹出提示("提炼完成！");
         Ui.新增日志("炼油通知：提炼完成，<color=yellow>" + n + "</color>桶成品油已入库。");
@@ -82,7 +85,7 @@ public sealed partial class KaicaiManager
         }
         long cost = CurrentEffect(TechnologyTable.Refining);
         // The crude it takes and its price must be countable in 64 bits, never wrapped round.
-        if (typed == Typed.OutOfRange || n > long.MaxValue / 2 || (cost > 0 && n > long.MaxValue / cost))
+        if (typed == Typed.OutOfRange || n > long.MaxValue / CrudePerFinishedBarrel || (cost > 0 && n > long.MaxValue / cost))
         {
             Ui.弹出提示(TypedNumber.数量过大);
             return null;

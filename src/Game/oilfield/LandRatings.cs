@@ -21,6 +21,9 @@ public static class LandRatings
         _ => null,
     };
 
+    /// <summary>Dollars per point of rating charged to start extracting a plot.</summary>
+    public const int FeePerRating = 1000;
+
     /// <summary>Dollars charged to start extracting a plot of this rating; 0 for an unknown rating.</summary>
-    public static int ExtractionFee(int 评级) => 评级 is >= 1 and <= 3 ? 评级 * 1000 : 0;
+    public static int ExtractionFee(int 评级) => 评级 is >= 1 and <= 3 ? 评级 * FeePerRating : 0;
 }

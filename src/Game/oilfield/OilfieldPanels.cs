@@ -14,10 +14,10 @@ public static class OilfieldPanels
     public static Panel BuildHub(KaicaiManager oil)
     {
         var parts = Kit.FittedCard("开采界面", "油田", 600, oil.控制开采界面显示, spacing: 10);
-        Entry(parts.Column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期180天。", oil.控制开采买地界面显示);
+        Entry(parts.Column, "买地按钮", "土地市场", "租用新的油田地块，每块地使用期" + KaicaiManager.LeaseDays + "天。", oil.控制开采买地界面显示);
         Entry(parts.Column, "我的地块按钮", "我的地块", "查看已租用的地块，选择一块开始开采。", oil.控制开采我的地块界面显示);
         Entry(parts.Column, "科技按钮", "开采科技", "缩短开采工序、提高采油速度、降低炼油成本。", oil.控制开采科技界面显示);
-        Entry(parts.Column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级2级起）。", oil.控制炼油界面显示);
+        Entry(parts.Column, "炼油厂按钮", "炼油厂", "把库存原油提炼成成品油（公司等级" + KaicaiManager.RefiningLevel + "级起）。", oil.控制炼油界面显示);
         return parts.Layer;
     }
 
@@ -53,7 +53,7 @@ public static class OilfieldPanels
             ],
             p => p.序号, _ => oil.开采(), "还没有租用的地块，去土地市场看看吧", rowName: p => "地块" + p.序号);
         return Kit.ListCard("开采我的地块界面", "我的地块", ListWidth, ListHeight, oil.控制开采我的地块界面显示, oil.开采我的地块列表框.Root,
-            Kit.ListCaption("说明", "点击一块地开始开采：评级低、中等、高的开采费用分别为$1000、$2000、$3000。")).Layer;
+            Kit.ListCaption("说明", "点击一块地开始开采：评级低、中等、高的开采费用分别为$" + LandRatings.ExtractionFee(1) + "、$" + LandRatings.ExtractionFee(2) + "、$" + LandRatings.ExtractionFee(3) + "。")).Layer;
     }
 
     public static Panel BuildTechnologies(KaicaiManager oil)
@@ -69,6 +69,6 @@ public static class OilfieldPanels
             ],
             t => t.序号, _ => oil.科技升级(), "没有可升级的技术", rowHeight: 42, rowName: t => "科技" + t.序号);
         return Kit.ListCard("开采科技界面", "开采科技", width, height, oil.控制开采科技界面显示, oil.开采科技列表框.Root,
-            Kit.ListCaption("说明", "点击一项技术升级一级，最高5级。升级费用为当前等级×$100000。")).Layer;
+            Kit.ListCaption("说明", "点击一项技术升级一级，最高" + TechnologyTable.MaxLevel + "级。升级费用为当前等级×$" + TechnologyTable.UpgradeCostPerLevel + "。")).Layer;
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Geometry;
 using Engine.UI;
+using Game.Company;
 using Game.Core;
 using Game.Shell.UI;
 
@@ -23,7 +24,7 @@ public static class RefiningPanel
         oil.炼油界面输入框 = Kit.NumberField("炼油界面输入框", "成品油桶数");
         var form = Kit.FormRow("提炼栏", column.Rect.W, "提炼", oil.炼油界面输入框, "提炼按钮", "提炼", oil.炼油_提炼, labelWidth: 60);
         column.Add(form.Row);
-        column.Add(new Label("说明", new Rect(0, 0, 0, 30), "输入要得到的成品油桶数，每桶消耗2桶原油。", Theme.SmallSize) { Colour = Theme.TextDim });
+        column.Add(new Label("说明", new Rect(0, 0, 0, 30), "输入要得到的成品油桶数，每桶消耗" + KaicaiManager.CrudePerFinishedBarrel + "桶原油。", Theme.SmallSize) { Colour = Theme.TextDim });
 
         // The stocks change while the card is open (after a refining), so they follow every frame.
         stocks.Bind(StockText);
@@ -34,6 +35,6 @@ public static class RefiningPanel
     {
         var c = PlayerData.Instance;
         return "原油库存 <color=yellow>" + c.获取公司已装桶原油() + "</color> 桶      成品油库存 <color=yellow>" + c.获取公司已装桶成品油()
-            + "</color> / " + (long)c.获取公司成品油仓库数量() * KaicaiManager.BarrelsPerWarehouseOfFinishedOil + " 桶";
+            + "</color> / " + (long)c.获取公司成品油仓库数量() * GroupManager.BarrelsPerWarehouse + " 桶";
     }
 }

@@ -12,8 +12,8 @@ public sealed partial class SaveManager
 {
     private const string ConfigFolder = "Config";
     private const string ConsentMarker = "Config/cfg_status";
-    public const string 同意未记录 = "无法记录您的同意，下次启动需再次同意！";
-    public const string 拒绝未记录 = "无法记录您的拒绝，下次启动仍会视为已同意！";
+    public const string ConsentNotKept = "无法记录您的同意，下次启动需再次同意！";
+    public const string RefusalNotKept = "无法记录您的拒绝，下次启动仍会视为已同意！";
 
     private readonly GameScene _scene;
     private readonly Platform _platform;
@@ -74,7 +74,7 @@ public sealed partial class SaveManager
             _platform.Log.WriteLine($"the consent marker could not be written: {e.Message}");
             // The player agreed, so this run goes on with consent; the next start will not know it.
             if (!_platform.Data.FileExists(ConsentMarker))
-                UIManager.Instance.弹出提示(同意未记录);
+                UIManager.Instance.弹出提示(ConsentNotKept);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed partial class SaveManager
             // Consent stays off for this run, but the marker left behind would count as consent at
             // the next start, so the player must know.
             if (_platform.Data.FileExists(ConsentMarker))
-                UIManager.Instance.弹出提示(拒绝未记录);
+                UIManager.Instance.弹出提示(RefusalNotKept);
         }
     }
 

@@ -7,7 +7,13 @@ namespace Game.Shell;
 /// <summary>The company-creation card: two names, a difficulty, and the button that founds the company.</summary>
 public static class CreationScreen
 {
-    public static readonly string[] Difficulties = { "请选择游戏难度", "简单（初始资金$10000）", "普通（初始资金$7500）", "困难（初始资金$5000）" };
+    public static readonly string[] Difficulties =
+    {
+        "请选择游戏难度",
+        "简单（初始资金$" + Core.PlayerManager.StartingFunds(1) + "）",
+        "普通（初始资金$" + Core.PlayerManager.StartingFunds(2) + "）",
+        "困难（初始资金$" + Core.PlayerManager.StartingFunds(3) + "）",
+    };
 
     public static Panel Build(UIManager ui)
     {

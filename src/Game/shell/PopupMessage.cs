@@ -42,8 +42,9 @@ public sealed class PopupMessage
             Radius = Height / 2,
             BlocksInput = false,
         };
-        w.Add(new Label("文本", new Rect(28, 0, 0, Height), "", Theme.BodySize) { HAlign = Align.Center, Ellipsis = false });
-        w.Add(new Shape("边", new Rect(0, 0, 0, Height), (p, r) => p.StrokeRoundedRect(r, r.H / 2, 1.5f, Theme.Accent.WithAlpha(0.75f))));
+        var text = w.Add(new Label("文本", new Rect(28, 0, 0, Height), "", Theme.BodySize) { HAlign = Align.Center, Ellipsis = false });
+        var edge = w.Add(new Shape("边", new Rect(0, 0, 0, Height), (p, r) => p.StrokeRoundedRect(r, r.H / 2, 1.5f, Theme.Accent.WithAlpha(0.75f))));
+        w.AddComponent(new PopupParts(w, text, edge));
         return w;
     });
 
@@ -91,7 +92,8 @@ public sealed class PopupMessage
     /// <summary>Sizes a message to its text and its height, centred across the screen.</summary>
     private void Fit(Panel popup, float y, float h)
     {
-        var label = (Label)popup.Child(0);
+        var parts = PopupParts.Of(popup);
+        var label = parts.Text;
         label.Size = Theme.BodySize * _scale;
         float pad = h / 2;
         var layout = TextLayout.Build(label.Text, label.Size, 0, false, false, _metrics);
@@ -99,7 +101,7 @@ public sealed class PopupMessage
         popup.Rect = new Rect((UiRoot.LogicalWidth - w) / 2, y, w, h);
         popup.Radius = h / 2;
         label.Rect = new Rect(pad, 0, w - 2 * pad, h);
-        popup.Child(1).Rect = new Rect(0, 0, w, h);
+        parts.Edge.Rect = new Rect(0, 0, w, h);
     }
 
     /// <summary>Rises slowly, fades in quickly and out over the last half second, and slides with its column.</summary>
@@ -115,4 +117,11 @@ public sealed class PopupMessage
             w.Opacity = t < 0.15 ? (float)(t / 0.15) : t > 1.5 ? (float)Math.Max(0, (Lifetime - t) / 0.5) : 1;
         }
     }
+}
+
+/// <summary>The parts of a pop-up message by name; the message carries them, so one found on screen gives them too.</summary>
+public sealed record PopupParts(Panel Popup, Label Text, Shape Edge)
+{
+    public static PopupParts Of(Widget popup) =>
+        popup.GetComponent<PopupParts>() ?? throw new ArgumentException($"{popup} is not a pop-up message", nameof(popup));
 }

@@ -27,20 +27,17 @@ public sealed class TiShiManager
     /// <summary>
     /// Shows a new dialog with the question <paramref name="txt"/>; confirming closes it and then
     /// runs <paramref name="action"/> once. Each call makes its own dialog, stacked on the others.
-    /// Returns the dialog, so a caller can tell whether its question is still open.
+    /// Returns the dialog's parts, so a caller can tell whether its question is still open.
     /// </summary>
-    public Panel 打开提示(string txt, Action action)
+    public QuestionParts 打开提示(string txt, Action action)
     {
-        var dialog = 提示界面预制体.Instantiate(UIManager.Instance.系统画布);
-        dialog.Name = "提示对话框";
-        var window = dialog.Child(0);
-        var area = (ScrollView)window.Child(0);
-        var text = (Label)area.Viewport.Child(0).Child(0);
-        text.Text = txt;
-        Fit(window, area, text);
-        area.Bar.Value = 1;
-        ((Button)window.Child(3)).AddListener(action);
-        return dialog;
+        var parts = QuestionParts.Of(提示界面预制体.Instantiate(UIManager.Instance.系统画布));
+        parts.Dialog.Name = "提示对话框";
+        parts.Text.Text = txt;
+        Fit(parts);
+        parts.TextArea.Bar.Value = 1;
+        parts.Confirm.AddListener(action);
+        return parts;
     }
 
     /// <summary>
@@ -49,8 +46,9 @@ public sealed class TiShiManager
     /// A one-line question sits in the middle of the screen; a longer one grows upwards, so the
     /// buttons stay where the pointer expects them as long as the card fits.
     /// </summary>
-    private void Fit(Widget window, ScrollView area, Label text)
+    private void Fit(QuestionParts parts)
     {
+        var (window, area, text) = (parts.Window, parts.TextArea, parts.Text);
         float pad = Kit.CardPadding;
         float unwrapped = TextLayout.Build(text.Text, text.Size, 0, false, false, _metrics).Width;
         float margins = area.Rect.W - text.Rect.W;
@@ -69,22 +67,23 @@ public sealed class TiShiManager
         float bottom = (UiRoot.LogicalHeight + oneLine) / 2;
         float top = Math.Max(ScreenMargin, bottom - height);
         window.Rect = new Rect((UiRoot.LogicalWidth - width) / 2, top, width, height);
-        window.Child(1).Rect = window.Child(1).Rect with { W = width - 2 * pad };
-        window.Child(2).Rect = new Rect(width / 2 - ButtonGap / 2 - ButtonWidth, buttons, ButtonWidth, ButtonHeight);
-        window.Child(3).Rect = new Rect(width / 2 + ButtonGap / 2, buttons, ButtonWidth, ButtonHeight);
+        parts.Title.Rect = parts.Title.Rect with { W = width - 2 * pad };
+        parts.Cancel.Rect = new Rect(width / 2 - ButtonGap / 2 - ButtonWidth, buttons, ButtonWidth, ButtonHeight);
+        parts.Confirm.Rect = new Rect(width / 2 + ButtonGap / 2, buttons, ButtonWidth, ButtonHeight);
     }
 
     private static Panel BuildDialog()
     {
         var root = new Panel("提示界面", new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Dim) { IsModal = true };
         var window = root.Add(new Panel("窗口", new Rect((UiRoot.LogicalWidth - Width) / 2, (UiRoot.LogicalHeight - Height) / 2, Width, Height), PanelStyle.Card));
-        var (area, _) = Kit.TextArea("文本区", new Rect(Kit.CardPadding, 74, Width - 2 * Kit.CardPadding, Height - 74 - 96), "");
+        var (area, text) = Kit.TextArea("文本区", new Rect(Kit.CardPadding, 74, Width - 2 * Kit.CardPadding, Height - 74 - 96), "");
         window.Add(area);
-        window.Add(new Label("标题", new Rect(Kit.CardPadding, 16, Width - 2 * Kit.CardPadding, 44), "请确认", Theme.TitleSize) { Colour = Theme.Accent });
+        var title = window.Add(new Label("标题", new Rect(Kit.CardPadding, 16, Width - 2 * Kit.CardPadding, 44), "请确认", Theme.TitleSize) { Colour = Theme.Accent });
         float by = Height - Kit.CardPadding - 50;
         var cancel = window.Add(new Button("取消按钮", new Rect(Width / 2 - 12 - 180, by, 180, 50), "取消"));
         var confirm = window.Add(new Button("确定按钮", new Rect(Width / 2 + 12, by, 180, 50), "确定", ButtonStyle.Primary));
         root.AddComponent(new TiShiDst(root, cancel, confirm));
+        root.AddComponent(new QuestionParts(root, window, area, text, title, cancel, confirm));
         root.KeyHandler = key => key.Key switch
         {
             Key.Enter => confirm.Click(),
@@ -93,4 +92,14 @@ public sealed class TiShiManager
         };
         return root;
     }
+}
+
+/// <summary>
+/// The parts of a confirmation dialog by name; the dialog's root carries them, so a dialog found
+/// on screen gives them too (<see cref="Of"/>).
+/// </summary>
+public sealed record QuestionParts(Panel Dialog, Panel Window, ScrollView TextArea, Label Text, Label Title, Button Cancel, Button Confirm)
+{
+    public static QuestionParts Of(Widget dialog) =>
+        dialog.GetComponent<QuestionParts>() ?? throw new ArgumentException($"{dialog} is not a confirmation dialog", nameof(dialog));
 }

@@ -58,11 +58,12 @@ public sealed partial class UIManager
     }
 
     /// <summary>Shows <paramref name="txt"/> briefly above everything; several at once all show, none over another.</summary>
-    public void 弹出提示(string txt)
+    public PopupParts 弹出提示(string txt)
     {
-        var popup = 弹出提示预制体.Instantiate(系统画布);
-        ((Label)popup.Child(0)).Text = txt;
-        _popups.Show(popup);
+        var parts = PopupParts.Of(弹出提示预制体.Instantiate(系统画布));
+        parts.Text.Text = txt;
+        _popups.Show(parts.Popup);
+        return parts;
     }
 
     public void 继续游戏()
@@ -121,7 +122,7 @@ public sealed partial class UIManager
             Persistence.SaveManager.Instance.删除隐私政策状态();
     }
 
-    public void 退出游戏() => _exitQuestion = TiShiManager.Instance.打开提示("您确定要退出游戏吗？", 退出游戏逻辑);
+    public void 退出游戏() => _exitQuestion = TiShiManager.Instance.打开提示("您确定要退出游戏吗？", 退出游戏逻辑).Dialog;
 
     private Widget? _exitQuestion;
 

@@ -2,7 +2,6 @@ using Engine.Ads.House;
 using Engine.UI;
 using Game.Ads;
 using Game.Core;
-using Game.Tests.Lifecycle;
 using static Game.Testing.GameDate;
 using static Game.Tests.Lifecycle.Play;
 

@@ -1,7 +1,6 @@
 using Engine.UI;
 using Game.Bank;
 using Game.Core;
-using Game.Persistence;
 
 namespace Game.Tests.Bank;
 
@@ -18,15 +17,14 @@ internal sealed class Counter
     /// <summary>A new company of difficulty 1 (10000 dollars, credit 100) on the main screen.</summary>
     public static Counter Founded(TestGame game)
     {
-        game.Found("大漠石油", "Alice", 1);
-        SaveManager.Instance.存档界面.Hide();
+        game.StartCompany();
         return new Counter(game);
     }
 
     public static BankManager TheBank => BankManager.Instance;
     public static PlayerData Firm => PlayerData.Instance;
 
-    public void OpenBank() => _game.Screen("游戏主界面").Click("银行按钮");
+    public void OpenBank() => _game.Nav("银行按钮");
 
     /// <summary>Types <paramref name="text"/> into the deposit form and presses the deposit button; the question stays open.</summary>
     public void AskDeposit(string text)
@@ -83,15 +81,7 @@ internal sealed class Counter
         ConfirmTop();
     }
 
-    /// <summary>Clicks into the field, deletes what is there and types the new text.</summary>
-    public void Fill(InputField field, string text)
-    {
-        _game.ClickWidget(field);
-        _game.Key(Key.End);
-        while (field.Text.Length > 0)
-            _game.Key(Key.Backspace);
-        _game.Type(text);
-    }
+    public void Fill(InputField field, string text) => _game.TypeInto(field, text);
 
     /// <summary>The rows of the deposit list as shown, one text per column.</summary>
     public List<string[]> Rows() =>
@@ -104,11 +94,9 @@ internal sealed class Counter
         _game.ClickWidget(rows[index]);
     }
 
-    public string QuestionOnTop() => Question(_game.Dialogs()[^1]);
+    public string QuestionOnTop() => _game.Question();
 
-    public static string Question(Widget dialog) => ((Label)((ScrollView)dialog.Child(0).Child(0)).Content.Child(0)).Text;
-
-    public void ConfirmTop() => _game.ClickWidget(_game.Dialogs()[^1].Child(0).Child(3));
+    public void ConfirmTop() => _game.Confirm();
 
     public static (long Funds, int Credit, long Debt, int Pledged, int Days) LoanState() =>
         (Firm.获取公司资金(), Firm.获取公司信誉值(), TheBank.获取银行借款未还借款(), TheBank.获取银行借款已抵押信誉(), TheBank.获取银行借款剩余天数());

@@ -113,7 +113,7 @@ public sealed class DepositTests : IDisposable
     public void Reopening_the_deposit_form_clears_the_amount()
     {
         _counter.AskDeposit("12000");
-        _game.ClickWidget(_game.Dialogs()[^1].Child(0).Child(2));
+        _game.Cancel();
         _counter.CloseDepositForm();
         _game.Card("银行界面").Click("存款按钮");
         Assert.Equal("", TheBank.银行存款输入框.Text);

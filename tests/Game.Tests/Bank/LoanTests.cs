@@ -232,7 +232,7 @@ public sealed class LoanTests : IDisposable
     public void The_loan_form_keeps_what_was_typed_when_it_is_closed_and_opened_again()
     {
         _counter.AskPledge("12");
-        _game.ClickWidget(_game.Dialogs()[^1].Child(0).Child(2));
+        _game.Cancel();
         _counter.CloseLoanForm();
         _counter.OpenLoanForm();
         Assert.Equal("12", TheBank.银行借款输入框.Text);

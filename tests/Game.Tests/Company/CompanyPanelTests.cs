@@ -181,9 +181,9 @@ public sealed class CompanyPanelTests : IDisposable
         _company.Click("升级按钮");
         // A second question over the first, before either is answered.
         GroupManager.Instance.公司升级();
-        var dialogs = _f.Game.Dialogs();
-        _f.Game.ClickWidget(dialogs[1].Child(0).Child(3));
-        _f.Game.ClickWidget(dialogs[0].Child(0).Child(3));
+        var dialogs = _f.Game.Questions();
+        _f.Game.ClickWidget(dialogs[1].Confirm);
+        _f.Game.ClickWidget(dialogs[0].Confirm);
         // Asked at level 1 for $500000 both times; the second confirmation pays for level 2.
         Assert.Equal((3, 3000000L - 500000 - 1000000), (Data.获取公司等级(), Data.获取公司资金()));
         Data.设置公司等级(5);

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Game.Core;
 using Game.Persistence;
 using Game.Shell;

@@ -1,5 +1,4 @@
 using Engine.UI;
-using Game.Shell;
 
 namespace Game.Tests.Lifecycle;
 

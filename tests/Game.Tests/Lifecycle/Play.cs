@@ -63,6 +63,5 @@ internal static class Play
 
     public static Button VideoClose(TestGame game) => game.Ui.Get<Panel>(Video).Descendant<Button>("关闭按钮");
 
-    public static string DialogText(TestGame game) =>
-        ((Label)((ScrollView)game.Dialogs().Single().Child(0).Child(0)).Viewport.Child(0).Child(0)).Text;
+    public static string DialogText(TestGame game) => Assert.Single(game.Questions()).Text.Text;
 }

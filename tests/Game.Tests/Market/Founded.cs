@@ -1,5 +1,3 @@
-using Game.Core;
-using Game.Persistence;
 using Game.Shell;
 
 namespace Game.Tests.Market;
@@ -7,11 +5,7 @@ namespace Game.Tests.Market;
 /// <summary>A company just founded on the main screen, the save panel closed, with helpers for the date and the log.</summary>
 public sealed class Founded : IDisposable
 {
-    public Founded()
-    {
-        Game.Found("大漠石油", "Alice", 1);
-        SaveManager.Instance.存档界面.Hide();
-    }
+    public Founded() => Game.StartCompany();
 
     public TestGame Game { get; } = new();
 
@@ -27,34 +21,21 @@ public sealed class Founded : IDisposable
         return rest.Length == 0 ? [] : rest["\r\n".Length..].Split("\r\n");
     }
 
-    /// <summary>Presses a main-screen navigation button.</summary>
-    public void Nav(string button) => Game.Screen("游戏主界面").Click(button);
+    public void Nav(string button) => Game.Nav(button);
 
-    /// <summary>Clicks a number or text field of a card and types into it, as the player would.</summary>
-    public void TypeInto(PanelProbe card, string field, string text)
-    {
-        var f = card.Get<Engine.UI.InputField>(field);
-        f.Text = "";
-        Game.ClickWidget(f);
-        Game.Type(text);
-    }
+    public void TypeInto(PanelProbe card, string field, string text) => Game.TypeInto(card.Get<Engine.UI.InputField>(field), text);
 
     /// <summary>The question of the one confirmation dialog open.</summary>
-    public string Question() => ((Engine.UI.Label)Game.Dialogs().Single().Child(0).Child(0).Child(0).Child(0).Child(0)).Text;
+    public string Question() => Assert.Single(Game.Questions()).Text.Text;
 
+    /// <summary>Answers the one question open with yes.</summary>
     public void Confirm()
     {
-        Game.ClickWidget(Game.Dialogs().Single().Child(0).Child(3));
-        Game.Frame();
+        Assert.Single(Game.Questions());
+        Game.Confirm();
     }
 
-    /// <summary>The pop-up messages that <paramref name="act"/> brought up.</summary>
-    public List<string> PopupsOf(Action act)
-    {
-        int before = Game.Popups().Count;
-        act();
-        return Game.Popups().Skip(before).ToList();
-    }
+    public List<string> PopupsOf(Action act) => Game.PopupsOf(act);
 
     /// <summary>Clears the game log back to the welcome text.</summary>
     public static void ClearLog() => UIManager.Instance.重置日志内容();

@@ -80,11 +80,11 @@ public sealed class GasStationPanelTests : IDisposable
         Assert.Equal("您确定要关闭一家加油站吗？", _f.Question());
         // A second question about the same last station, answered after the first.
         ShichangManager.Instance.油站倒闭();
-        var dialogs = _f.Game.Dialogs();
-        _f.Game.ClickWidget(dialogs[1].Child(0).Child(3));
+        var dialogs = _f.Game.Questions();
+        _f.Game.ClickWidget(dialogs[1].Confirm);
         Assert.Equal((0, 4200L, 7200L), (Stations.油站数量, Stations.剩余油量, Stations.待结收益));
         Assert.Equal(Summary(0, 4200, 7200), Shown);
-        Assert.Equal(new[] { "您没有开设加油站！" }, _f.PopupsOf(() => _f.Game.ClickWidget(dialogs[0].Child(0).Child(3))));
+        Assert.Equal(new[] { "您没有开设加油站！" }, _f.PopupsOf(() => _f.Game.ClickWidget(dialogs[0].Confirm)));
         Assert.Equal(0, Stations.油站数量);
         Assert.Equal(200000, PlayerData.Instance.获取公司资金());
     }

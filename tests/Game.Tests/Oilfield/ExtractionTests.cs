@@ -1,6 +1,4 @@
 using Game.Oilfield;
-using Game.Persistence;
-using Game.Shell;
 using static Game.Tests.Oilfield.OilfieldGame;
 
 namespace Game.Tests.Oilfield;
@@ -116,7 +114,7 @@ public sealed class ExtractionTests : IDisposable
         _g.OpenPlots();
         _g.ClickRow(Oil.开采我的地块列表父物体, "地块80");
         Assert.Equal("您确定要花费公司资金<color=#13FF00>$" + fee + "</color>对序号为<color=yellow>80</color>的地块进行开采吗？",
-            LandMarketTests.DialogText(Assert.Single(_g.Game.Dialogs())));
+            Assert.Single(_g.Game.Questions()).Text.Text);
         _g.Click(Confirm);
         Assert.Equal(100_000L - fee, Firm.获取公司资金());
     }

@@ -149,8 +149,7 @@ public sealed class LandMarketTests : IDisposable
     {
         _g.OpenOffers();
         _g.ClickRow(Oil.开采买地列表父物体, "地块4");
-        var dialog = Assert.Single(_g.Game.Dialogs());
-        Assert.Equal("您确定要花费<color=#13FF00>$25000</color>租用此地吗？使用期180天。", DialogText(dialog));
+        Assert.Equal("您确定要花费<color=#13FF00>$25000</color>租用此地吗？使用期180天。", Assert.Single(_g.Game.Questions()).Text.Text);
         Assert.Equal(4, Oil.预操作买地号);
         // 10000 dollars do not pay for a high-rated plot.
         _g.Click(Confirm);
@@ -230,7 +229,4 @@ public sealed class LandMarketTests : IDisposable
         _g.Game.Frame();
         Assert.Equal(Oil.买地列表.Select(o => "地块" + o.序号), Rows(Oil.开采买地列表父物体).Select(r => r.Name));
     }
-
-    internal static string DialogText(Engine.UI.Widget dialog) =>
-        ((Engine.UI.Label)((Engine.UI.ScrollView)dialog.Child(0).Child(0)).Viewport.Child(0).Child(0)).Text;
 }

@@ -31,8 +31,7 @@ internal sealed class OilfieldGame : IDisposable
         foreach (var o in FirstOffers)
             Random.Then(o.评级, o.油量, o.价格);
         Game = new TestGame(random: Random);
-        Game.Found("大漠石油", "Alice", difficulty);
-        Game.Click("面板层/存档界面/卡片/关闭按钮");
+        Game.StartCompany(difficulty: difficulty);
         Random.Log.Clear();
     }
 
@@ -46,7 +45,7 @@ internal sealed class OilfieldGame : IDisposable
     public void Click(string path) => Game.Click(path);
 
     /// <summary>Presses a navigation button of the main screen.</summary>
-    public void Nav(string button) => Game.Screen("游戏主界面").Click(button);
+    public void Nav(string button) => Game.Nav(button);
 
     /// <summary>Presses one of the oil-field card's buttons.</summary>
     public void Hub(string button) => Game.Card("开采界面").Click(button);
@@ -117,7 +116,7 @@ internal sealed class OilfieldGame : IDisposable
     {
         OpenOffers();
         ClickRow(Oil.开采买地列表父物体, "地块" + 序号);
-        Click(Confirm);
+        Game.Confirm();
         Click("面板层/开采买地界面/卡片/关闭按钮");
         Click("面板层/开采界面/卡片/关闭按钮");
     }
@@ -127,7 +126,7 @@ internal sealed class OilfieldGame : IDisposable
     {
         OpenPlots();
         ClickRow(Oil.开采我的地块列表父物体, "地块" + 序号);
-        Click(Confirm);
+        Game.Confirm();
     }
 
     /// <summary>One second of game time, so the extraction timer ticks once.</summary>

@@ -1,4 +1,3 @@
-using Game.Oilfield;
 using Game.Shell.UI;
 using static Game.Tests.Oilfield.OilfieldGame;
 
@@ -41,7 +40,7 @@ public sealed class RefiningTests : IDisposable
     {
         Refine("10");
         Assert.Equal("您确定要提炼<color=yellow>10</color>桶成品油吗？这将花费公司资金<color=#13FF00>$300</color>并消耗<color=yellow>20</color>桶原油！",
-            LandMarketTests.DialogText(Assert.Single(_g.Game.Dialogs())));
+            Assert.Single(_g.Game.Questions()).Text.Text);
         string log = _g.Log;
         _g.Click(Confirm);
         Assert.Equal((9700L, 480L, 10L), Stocks());
@@ -96,7 +95,7 @@ public sealed class RefiningTests : IDisposable
     public void The_field_keeps_only_the_digits_of_what_is_typed_and_asks_about_that_count(string typed, long n)
     {
         Refine(typed);
-        Assert.Contains("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？", LandMarketTests.DialogText(Assert.Single(_g.Game.Dialogs())), StringComparison.Ordinal);
+        Assert.Contains("您确定要提炼<color=yellow>" + n + "</color>桶成品油吗？", Assert.Single(_g.Game.Questions()).Text.Text, StringComparison.Ordinal);
         _g.Click(Confirm);
         Assert.Equal((10000L - 30 * n, 500L - 2 * n, n), Stocks());
     }
@@ -208,7 +207,7 @@ public sealed class RefiningTests : IDisposable
         Open();
         Assert.Contains("$28<", Oil.炼油界面信息显示.Text, StringComparison.Ordinal);
         Refine("10");
-        Assert.Contains("$280<", LandMarketTests.DialogText(_g.Game.Dialogs()[^1]), StringComparison.Ordinal);
+        Assert.Contains("$280<", _g.Game.Question(), StringComparison.Ordinal);
     }
 
     [Fact]

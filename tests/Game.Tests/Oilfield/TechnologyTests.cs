@@ -1,4 +1,3 @@
-using Game.Oilfield;
 using Game.Shell;
 using static Game.Tests.Oilfield.OilfieldGame;
 
@@ -57,7 +56,7 @@ public sealed class TechnologyTests : IDisposable
         for (int i = 0; i < 4; i++)
         {
             _g.ClickRow(Oil.开采科技列表父物体, "科技1");
-            costs.Add(LandMarketTests.DialogText(Assert.Single(_g.Game.Dialogs())));
+            costs.Add(Assert.Single(_g.Game.Questions()).Text.Text);
             _g.Click(Confirm);
             _g.Game.Frame();
             Assert.Equal("升级完成！", _g.Game.Popups()[^1]);

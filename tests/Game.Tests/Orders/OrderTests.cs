@@ -2,7 +2,6 @@ using Engine.Randomness;
 using Engine.UI;
 using Game.Core;
 using Game.Orders;
-using Game.Persistence;
 using Game.Shell;
 
 namespace Game.Tests.Orders;
@@ -14,8 +13,7 @@ public sealed class OrderTests : IDisposable
     public OrderTests()
     {
         _game = new TestGame(random: new ScriptedRandom(new SystemRandomSource(3)));
-        _game.Found("大漠石油", "Alice", 1);
-        SaveManager.Instance.存档界面.Hide();
+        _game.StartCompany();
         Company.设置公司等级(3);
         Company.设置原油单桶价格(70);
         _game.Random.Log.Clear();
@@ -40,11 +38,11 @@ public sealed class OrderTests : IDisposable
         Orders.订单列表父物体.Children.Where(r => !r.IsDestroyed)
             .Select(r => r.Children.OfType<Label>().Select(l => l.Text).ToArray()).ToList();
 
-    private void OpenPanel() => _game.Screen("游戏主界面").Click("订单按钮");
+    private void OpenPanel() => _game.Nav("订单按钮");
 
     private void TapRow(int index) => _game.ClickWidget(Orders.订单列表父物体.Children.Where(r => !r.IsDestroyed).ElementAt(index));
 
-    private void ConfirmTop() => _game.ClickWidget(_game.Dialogs()[^1].Child(0).Child(3));
+    private void ConfirmTop() => _game.Confirm();
 
     [Fact]
     public void Below_level_3_no_order_arrives_no_draw_is_made_and_the_panel_stays_shut()
@@ -126,7 +124,7 @@ public sealed class OrderTests : IDisposable
 
         TapRow(0);
         Assert.Equal(2, Orders.预操作订单号);
-        Assert.Equal("您确定要交付<color=yellow>640</color>桶原油，获得<color=yellow>$46080</color>吗？", Bank.Counter.Question(_game.Dialogs()[^1]));
+        Assert.Equal("您确定要交付<color=yellow>640</color>桶原油，获得<color=yellow>$46080</color>吗？", _game.Question());
         ConfirmTop();
         _game.Frame();
 

@@ -101,7 +101,7 @@ public sealed class PrivacyConsentTests
         game.Click(how);
 
         Assert.True(UIManager.Instance.隐私政策选择框.IsOn);
-        Assert.Equal(new[] { SaveManager.同意未记录 }, game.Popups());
+        Assert.Equal(new[] { SaveManager.ConsentNotKept }, game.Popups());
         Assert.Contains("consent marker could not be written", game.Log.ToString());
         game.Click("屏幕层/开始界面/按钮栏/新的游戏按钮");
         Assert.True(UIManager.Instance.角色创建界面.Shown);
@@ -110,8 +110,8 @@ public sealed class PrivacyConsentTests
     }
 
     [Theory]
-    [InlineData(Refuse, new[] { SaveManager.拒绝未记录, "您拒绝了隐私政策，请您手动退出游戏！" })]
-    [InlineData(Toggle, new[] { SaveManager.拒绝未记录 })]
+    [InlineData(Refuse, new[] { SaveManager.RefusalNotKept, "您拒绝了隐私政策，请您手动退出游戏！" })]
+    [InlineData(Toggle, new[] { SaveManager.RefusalNotKept })]
     public void A_refusal_that_cannot_be_recorded_keeps_consent_off_for_this_run_and_the_player_is_told(string how, string[] popups)
     {
         using var game = new TestGame(consented: true);

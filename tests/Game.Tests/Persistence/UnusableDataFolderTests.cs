@@ -1,5 +1,4 @@
 using Game.Persistence;
-using Game.Shell;
 
 namespace Game.Tests.Persistence;
 
@@ -25,7 +24,7 @@ public sealed class UnusableDataFolderTests : IDisposable
         Assert.True(SaveManager.Instance.隐私政策界面.Shown);
 
         game.Click("面板层/隐私政策界面/卡片/内容/同意按钮");
-        Assert.Equal(new[] { SaveManager.同意未记录 }, game.Popups());
+        Assert.Equal(new[] { SaveManager.ConsentNotKept }, game.Popups());
         game.Wait(2.1);
 
         game.Found("大漠石油", "Alice", 1);

@@ -10,16 +10,13 @@ public sealed class ConfirmationDialogTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static Button Confirm(Widget dialog) => (Button)dialog.Child(0).Child(3);
-    private static Button Cancel(Widget dialog) => (Button)dialog.Child(0).Child(2);
-
     [Fact]
     public void Cancel_closes_the_dialog_without_running_the_action()
     {
         int runs = 0;
         TiShiManager.Instance.打开提示("确定吗？", () => runs++);
         _game.Frame();
-        _game.ClickWidget(Cancel(_game.Dialogs().Single()));
+        _game.ClickWidget(Assert.Single(_game.Questions()).Cancel);
         _game.Frame();
         Assert.Equal(0, runs);
         Assert.Empty(_game.Dialogs());
@@ -31,7 +28,7 @@ public sealed class ConfirmationDialogTests : IDisposable
         int runs = 0;
         TiShiManager.Instance.打开提示("确定吗？", () => runs++);
         _game.Frame();
-        var confirm = Confirm(_game.Dialogs().Single());
+        var confirm = Assert.Single(_game.Questions()).Confirm;
         var p = confirm.ScreenRect.Center;
         _game.Frame(new InputEvent.PointerDown(p), new InputEvent.PointerUp(p), new InputEvent.PointerDown(p), new InputEvent.PointerUp(p));
         Assert.False(confirm.Click());
@@ -51,8 +48,7 @@ public sealed class ConfirmationDialogTests : IDisposable
 
         _game.Key(Key.Enter);
         Assert.Equal(new[] { "第二个" }, ran);
-        var left = Assert.Single(_game.Dialogs());
-        Assert.Equal("第一个", ((Label)((ScrollView)left.Child(0).Child(0)).Content.Child(0)).Text);
+        Assert.Equal("第一个", Assert.Single(_game.Questions()).Text.Text);
 
         _game.Key(Key.Escape);
         Assert.Equal(new[] { "第二个" }, ran);
@@ -75,7 +71,7 @@ public sealed class ConfirmationDialogTests : IDisposable
         var question = string.Concat(Enumerable.Repeat("这是一个很长的问题，需要滚动才能看完。", 40));
         TiShiManager.Instance.打开提示(question, () => { });
         _game.Frame();
-        var area = (ScrollView)_game.Dialogs().Single().Child(0).Child(0);
+        var area = Assert.Single(_game.Questions()).TextArea;
         Assert.Equal(1f, area.Bar.Value);
         Assert.True(area.Range > 0);
         _game.Frame(new InputEvent.Wheel(area.ScreenRect.Center, -3));
@@ -87,10 +83,10 @@ public sealed class ConfirmationDialogTests : IDisposable
     public void Exit_asks_first_and_quits_only_on_confirmation()
     {
         _game.Screen("开始界面").Click("退出游戏按钮");
-        var dialog = _game.Dialogs().Single();
-        Assert.Equal("您确定要退出游戏吗？", ((Label)((ScrollView)dialog.Child(0).Child(0)).Content.Child(0)).Text);
+        var dialog = Assert.Single(_game.Questions());
+        Assert.Equal("您确定要退出游戏吗？", dialog.Text.Text);
         Assert.False(_game.App.QuitRequested);
-        _game.ClickWidget(Confirm(dialog));
+        _game.ClickWidget(dialog.Confirm);
         Assert.True(_game.App.QuitRequested);
     }
 
@@ -105,12 +101,10 @@ public sealed class ConfirmationDialogTests : IDisposable
     [MemberData(nameof(Questions))]
     public void The_dialog_is_as_large_as_its_question_and_scrolls_only_a_question_taller_than_it_may_grow(string question, bool scrolls)
     {
-        TiShiManager.Instance.打开提示(question, () => { });
+        var parts = TiShiManager.Instance.打开提示(question, () => { });
         _game.Frame();
-        var window = _game.Dialogs().Single().Child(0);
-        var area = (ScrollView)window.Child(0);
-        var label = (Label)area.Content.Child(0);
-        Rect w = window.ScreenRect, text = area.ScreenRect, cancel = Cancel(_game.Dialogs()[0]).ScreenRect, confirm = Confirm(_game.Dialogs()[0]).ScreenRect;
+        var (area, label) = (parts.TextArea, parts.Text);
+        Rect w = parts.Window.ScreenRect, text = area.ScreenRect, cancel = parts.Cancel.ScreenRect, confirm = parts.Confirm.ScreenRect;
 
         Assert.Equal(scrolls, area.Range > 0);
         if (!scrolls)
@@ -132,15 +126,14 @@ public sealed class ConfirmationDialogTests : IDisposable
         {
             TiShiManager.Instance.打开提示(question, () => { });
             _game.Frame();
-            var dialog = _game.Dialogs()[^1];
-            var at = Confirm(dialog).ScreenRect;
-            _game.ClickWidget(Cancel(dialog));
+            var at = _game.TopQuestion().Confirm.ScreenRect;
+            _game.Cancel();
             return at;
         }
-        TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
+        var first = TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
         _game.Frame();
-        Assert.Equal(360f, _game.Dialogs()[0].Child(0).ScreenRect.Center.Y, 0.5);
-        _game.ClickWidget(Cancel(_game.Dialogs()[0]));
+        Assert.Equal(360f, first.Window.ScreenRect.Center.Y, 0.5);
+        _game.Cancel();
 
         var one = ConfirmFor("您确定要退出游戏吗？");
         Assert.Equal(one, ConfirmFor("第一行\r\n第二行"));
@@ -150,12 +143,27 @@ public sealed class ConfirmationDialogTests : IDisposable
     [Fact]
     public void A_one_line_question_sits_in_a_narrower_card_centred_over_the_buttons()
     {
-        TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
+        var parts = TiShiManager.Instance.打开提示("您确定要退出游戏吗？", () => { });
         _game.Frame();
-        var window = _game.Dialogs().Single().Child(0);
-        var label = (Label)((ScrollView)window.Child(0)).Content.Child(0);
+        var (window, label) = (parts.Window, parts.Text);
         Assert.True(window.Rect.W < 620, $"the card is {window.Rect.W} wide for one short line");
         Assert.Equal(Align.Center, label.HAlign);
         Assert.Equal(1, label.LayoutFor(_game.Platform.Metrics).LineCount);
+    }
+
+    [Fact]
+    public void The_named_parts_are_the_dialogs_own_in_the_order_its_layout_keeps()
+    {
+        var parts = TiShiManager.Instance.打开提示("确定吗？", () => { });
+        _game.Frame();
+        var dialog = Assert.Single(_game.Questions());
+        Assert.Same(parts.Dialog, dialog.Dialog);
+        Assert.Equal("提示对话框", parts.Dialog.Name);
+        Assert.Same(parts.Window, parts.Dialog.Children[0]);
+        // Window: text area, title, cancel, confirm; the text three first children below the area.
+        Assert.Equal(new Widget[] { parts.TextArea, parts.Title, parts.Cancel, parts.Confirm }, parts.Window.Children);
+        Assert.Same(parts.Text, parts.TextArea.Children[0].Children[0].Children[0]);
+        Assert.Equal(("确定吗？", "取消", "确定"), (parts.Text.Text, parts.Cancel.Caption, parts.Confirm.Caption));
+        Assert.NotNull(parts.Dialog.GetComponent<TiShiDst>());
     }
 }

@@ -1,4 +1,3 @@
-using Game.Tests.Lifecycle;
 using static Game.Tests.Lifecycle.Play;
 
 namespace Game.Tests.Shell;

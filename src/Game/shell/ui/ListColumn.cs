@@ -21,6 +21,9 @@ public sealed record ListColumn<T>(string Caption, Func<T, string> Cell, float W
 
     public Rgba Colour { get; init; } = Theme.Text;
 
+    /// <summary>The colour of a row's text by its record, where it says something about the record; <see cref="Colour"/> otherwise.</summary>
+    public Func<T, Rgba>? ColourOf { get; init; }
+
     /// <summary>Long texts wrap onto further lines of the row instead of ending in "…".</summary>
     public bool Wrap { get; init; }
 
@@ -32,6 +35,8 @@ public sealed record ListColumn<T>(string Caption, Func<T, string> Cell, float W
     /// <summary>A column of places: 1 for the first row, 2 for the next, whatever the records hold.</summary>
     public static ListColumn<T> Place(string caption, float width, Align align = Align.Center) =>
         new(caption, _ => "", width, align) { ShowsPlace = true };
+
+    internal Rgba ColourFor(T record) => ColourOf?.Invoke(record) ?? Colour;
 
     internal string TextFor(T record, int place) =>
         ShowsPlace ? (place + 1).ToString(CultureInfo.InvariantCulture) : Cell(record);

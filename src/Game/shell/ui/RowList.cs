@@ -141,7 +141,7 @@ public sealed class RowList<T>
     {
         _marked = which;
         for (int i = 0; i < _made.Count; i++)
-            Highlight(_made[i], which?.Invoke(_records[_first + i]) == true);
+            Highlight(_made[i], _records[_first + i], which?.Invoke(_records[_first + i]) == true);
     }
 
     /// <summary>Scrolls so that the row of <paramref name="record"/> sits near the middle of the view; nothing when it is not listed.</summary>
@@ -252,23 +252,27 @@ public sealed class RowList<T>
         if (_rowName is not null)
             row.Name = _rowName(record);
         for (int i = 0; i < _columns.Length; i++)
-            ((Label)row.Child(i)).Text = _columns[i].TextFor(record, index);
+        {
+            var label = (Label)row.Child(i);
+            label.Text = _columns[i].TextFor(record, index);
+            label.Colour = _columns[i].ColourFor(record);
+        }
         var item = row.AddComponent(new NoItem { 序号 = _number(record) });
         row.AddListener(item.设置序号);
         if (_onTap is not null)
             row.AddListener(() => _onTap(record));
         if (_marked?.Invoke(record) == true)
-            Highlight(row, true);
+            Highlight(row, record, true);
         Dress?.Invoke(row, record, index);
         return row;
     }
 
     private const string MarkerName = "标记";
 
-    private void Highlight(Button row, bool on)
+    private void Highlight(Button row, T record, bool on)
     {
         for (int i = 0; i < _columns.Length; i++)
-            ((Label)row.Child(i)).Colour = on ? Theme.Accent : _columns[i].Colour;
+            ((Label)row.Child(i)).Colour = on ? Theme.Accent : _columns[i].ColourFor(record);
         var marker = row.Find(MarkerName);
         if (on && marker is null)
             row.Add(new Shape(MarkerName, new Rect(0, 0, row.Rect.W, row.Rect.H), (p, r) =>

@@ -1,0 +1,43 @@
+using Engine.Geometry;
+using Engine.UI;
+using Xunit.Abstractions;
+using static Desktop.Tests.WindowSession;
+
+namespace Desktop.Tests;
+
+public sealed class WindowEventsWindowTests(ITestOutputHelper output) : WindowTest(output)
+{
+    [Fact]
+    public void Taps_whose_press_and_release_fall_in_one_frame_each_count_once()
+    {
+        using var game = Start("taps");
+        var accept = CentreIn("隐私政策界面", "同意按钮");
+        game.TapAt(CentreIn("隐私政策界面", "拒绝按钮"));
+        game.TapAt(CentreIn("隐私政策界面", "拒绝按钮"));
+        // Each refusal shows its own pop-up for two seconds: two taps, two pop-ups, never four.
+        var refused = game.ShotWhen("two-taps-two-popups", s => PopupsIn(s) == 2);
+        Assert.Equal(2, PopupsIn(refused));
+        Thread.Sleep(300);
+        Assert.Equal(2, PopupsIn(game.Shot("still-two-popups")));
+
+        game.TapAt(accept);
+        var accepted = game.ShotWhen("tap-accepts", s => !Near(Pixel(s, accept), Theme.Accent));
+        Assert.False(Near(Pixel(accepted, accept), Theme.Accent), "the privacy panel is still open after a tap on its accept button");
+    }
+
+    [Fact]
+    public void A_still_window_uncovered_by_another_is_drawn_again_without_the_mouse_moving()
+    {
+        using var game = Start("uncovered");
+        game.ClickIn("隐私政策界面", "同意按钮");
+        var newGame = CentreOf(StartButtons + "新的游戏按钮");
+        game.WaitUntilShown(s => Near(Pixel(s, newGame), Theme.Accent), "the start screen");
+
+        // The pointer rests where the accept button was, far from the cover.
+        var covered = game.CoverAndUncover(new Rect(newGame.X - 200, newGame.Y - 120, 420, 260), "covered");
+        Assert.False(Near(Pixel(covered, newGame), Theme.Accent), "the cover did not hide the button");
+
+        var uncovered = game.ShotWhen("uncovered", s => Near(Pixel(s, newGame), Theme.Accent), seconds: 3);
+        Assert.True(Near(Pixel(uncovered, newGame), Theme.Accent), "the uncovered part of the window still shows what covered it");
+    }
+}
