@@ -28,6 +28,8 @@ internal static class Pixels
         string output = Path.Combine(Path.GetTempPath(), "zt-bench-pixels");
         Directory.CreateDirectory(output);
         Directory.CreateDirectory(references);
+        // A pointer left over a button by an earlier run would draw it hovered.
+        Process.Start("xdotool", ["mousemove", "0", "0"])?.WaitForExit();
         bool same = true;
         foreach (var (main, size, idle) in Shots)
         {

@@ -46,17 +46,7 @@ public static class RaylibHost
             return NoWindow(options);
 
         NativeHeap.KeepLargeBlocks();
-        // Before the sound device is looked for, which turns raylib's messages off while it does.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The game is built while the window opens, the slowest step of the start: the game
-        // needs no window, and the window needs no game until its first frame.
-        var app = new DesktopAppServices(options.ProductName, options.Version, log);
-        var building = Task.Run(() =>
-        {
-            var audio = RaylibAudioOutput.Open(log);
-            var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
-            return (Platform: platform, Audio: audio, Loop: buildGame(platform));
-        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib.IsWindowReady())
@@ -65,7 +55,11 @@ public static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
-        var (platform, audio, loop) = building.GetAwaiter().GetResult();
+
+        var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var audio = RaylibAudioOutput.Open(log);
+        var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
+        var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
         var painter = new RaylibPainter(text, metrics);
@@ -74,6 +68,8 @@ public static class RaylibHost
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
+        var motion = new MotionRecorder(metrics);
+        var sceneryShapes = new List<Shape>();
         long iterations = 0;
         var lastPlace = Place();
 
@@ -105,13 +101,15 @@ public static class RaylibHost
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
             // An uncovered, moved or refocused window may show a torn or empty picture until it is drawn again.
             bool redraw = input.Any || Raylib.IsWindowResized() || pictureLost || WindowChanged(ref lastPlace);
-            var scenery = MovingScenery(loop.Ui);
+            var scenery = MovingScenery(loop.Ui, sceneryShapes);
             if (visible && policy.ShouldDraw(now, version, redraw, loop.Ui.IsAnimating, scenery is not null))
             {
                 watch.Restart();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                if (partial is not null && scenery is { } moving && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
-                    DrawScenery(partial, painter, loop.Ui, width, height, now, moving);
+                // Kept up to date at every frame, so that it always compares with the picture on screen.
+                var moved = motion.Changes(sceneryShapes, now);
+                if (partial is not null && scenery is { } whole && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
+                    DrawScenery(partial, painter, loop.Ui, width, height, now, moved ?? [whole]);
                 else
                 {
                     Raylib.BeginDrawing();
@@ -176,13 +174,17 @@ public static class RaylibHost
         return changed;
     }
 
-    /// <summary>The part of the canvas covered by shown scenery that moves by itself, or null when none is shown.</summary>
-    private static Rect? MovingScenery(UiRoot ui)
+    /// <summary>The part of the canvas covered by shown scenery that moves by itself, or null when none is shown; the shapes into <paramref name="shapes"/>.</summary>
+    private static Rect? MovingScenery(UiRoot ui, List<Shape> shapes)
     {
+        shapes.Clear();
         Rect? moving = null;
         foreach (var w in ui.Descendants())
             if (w is Shape { Animated: true } s && s.ShownInHierarchy)
+            {
+                shapes.Add(s);
                 moving = moving is { } m ? Union(m, s.ScreenRect) : s.ScreenRect;
+            }
         return moving;
     }
 
@@ -195,22 +197,36 @@ public static class RaylibHost
     // The clear colour is the theme's backdrop, so screens need not paint it again.
     private static void Clear() => Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
 
+    private static (int X, int Y, int W, int H) Within(int x, int y, int w, int h, int width, int height)
+    {
+        int x0 = Math.Clamp(x, 0, width), y0 = Math.Clamp(y, 0, height);
+        return (x0, y0, Math.Clamp(x + w, 0, width) - x0, Math.Clamp(y + h, 0, height) - y0);
+    }
+
     /// <summary>
     /// A frame in which nothing but scenery moved: the whole tree is drawn again, but only over the
-    /// moving part (so a card or a pop-up over the scenery is drawn there too), and only that part
-    /// of the window is replaced.
+    /// parts that moved (so a card or a pop-up over the scenery is drawn there too), and only those
+    /// parts of the window are replaced.
     /// </summary>
-    private static void DrawScenery(SubBufferCopy copy, RaylibPainter painter, UiRoot ui, int width, int height, double now, Rect moving)
+    private static void DrawScenery(SubBufferCopy copy, RaylibPainter painter, UiRoot ui, int width, int height, double now, List<Rect> moved)
     {
         Raylib.BeginDrawing();
-        // Soft edges reach a pixel or two past a shape's rectangle.
-        painter.Begin(width, height, now, moving.Inset(-2));
-        var (x, y, w, h) = painter.PixelsOf(moving.Inset(-2));
-        Raylib.BeginScissorMode(x, y, w, h);
-        Clear();
-        ui.Draw(painter);
-        Raylib.EndScissorMode();
-        copy.Show(x, y, w, h, height);
+        foreach (var part in moved)
+        {
+            // Soft edges reach a pixel or two past a shape's rectangle.
+            var only = part.Inset(-2);
+            painter.Begin(width, height, now, only);
+            var (x, y, w, h) = painter.PixelsOf(only);
+            // The X server refuses a copy that reaches outside the window, and ends the program.
+            (x, y, w, h) = Within(x, y, w, h, width, height);
+            if (w <= 0 || h <= 0)
+                continue;
+            Raylib.BeginScissorMode(x, y, w, h);
+            Clear();
+            ui.Draw(painter);
+            Raylib.EndScissorMode();
+            copy.Show(x, y, w, h, height);
+        }
         // What EndDrawing would do but the swap: the next frame's input.
         Raylib.PollInputEvents();
     }
