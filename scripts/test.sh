@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # Runs every test of the game, the window tests included. The window tests need a virtual X
-# screen (Xvfb), xdotool for real mouse and keyboard events, ImageMagick for screenshots and
-# xclip for the clipboard; the save tests watch the game's file-system calls with strace. On
-# Debian or Ubuntu, run as root, this script installs them.
+# screen (Xvfb), xdotool for real mouse and keyboard events, ImageMagick for screenshots,
+# xclip for the clipboard and xprop for the window's icon; the save tests watch the game's
+# file-system calls with strace. On Debian or Ubuntu, run as root, this script installs them.
+# The tests click and type: they run on a virtual screen of their own even where a desktop is
+# at hand. ZUANTA_USE_DISPLAY=1 runs them on $DISPLAY instead, to watch them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages="xvfb xdotool imagemagick xclip strace libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
+packages="xvfb xdotool imagemagick xclip x11-utils strace libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6"
 missing=()
-for tool in Xvfb xdotool import xclip strace; do
+for tool in Xvfb xdotool import xclip xprop xdpyinfo strace; do
   command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
 done
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libGL)
@@ -32,15 +34,25 @@ fi
 xvfb_pid=""
 cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true; }
 trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  for n in $(seq 90 120); do
+if [ "${ZUANTA_USE_DISPLAY:-}" != 1 ] || [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 90 150); do
     [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
     Xvfb ":$n" -screen 0 1920x1080x24 -noreset -nolisten tcp >/dev/null 2>&1 &
     xvfb_pid=$!
-    export DISPLAY=":$n"
-    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
-    break
+    # Ready once it answers; gone at once when another run took the same number first.
+    for _ in $(seq 100); do
+      xdpyinfo -display ":$n" >/dev/null 2>&1 && break
+      kill -0 "$xvfb_pid" 2>/dev/null || break
+      sleep 0.1
+    done
+    if xdpyinfo -display ":$n" >/dev/null 2>&1; then
+      export DISPLAY=":$n"
+      break
+    fi
+    kill "$xvfb_pid" 2>/dev/null || true
+    xvfb_pid=""
   done
+  [ -n "$xvfb_pid" ] || { echo "No virtual screen could be started (Xvfb)." >&2; exit 1; }
   echo "Window tests run on the virtual screen $DISPLAY"
 fi
 export LIBGL_ALWAYS_SOFTWARE=1

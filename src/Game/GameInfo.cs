@@ -1,3 +1,4 @@
+using System.Reflection;
 
 namespace Game;
 
@@ -9,4 +10,11 @@ public static class GameInfo
 
     /// <summary>The version players see: major.minor.patch of the game assembly.</summary>
     public static string Version { get; } = typeof(GameInfo).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";
+
+    /// <summary>
+    /// Which kind of build this is ("测试版" while the game is in testing), set with the version
+    /// in the build's properties and shown after the version wherever it is shown.
+    /// </summary>
+    public static string Channel { get; } = typeof(GameInfo).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .FirstOrDefault(a => a.Key == "Channel")?.Value ?? "";
 }

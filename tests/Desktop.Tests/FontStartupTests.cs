@@ -2,7 +2,7 @@ using Engine.RaylibHost.Hosting;
 
 namespace Desktop.Tests;
 
-/// <summary>A font the game cannot use stops it before the window opens, with the reason on stderr.</summary>
+/// <summary>A font the game cannot use stops it before the window opens, with the reason on stderr and in the log file.</summary>
 public sealed class FontStartupTests
 {
     private static readonly string Bundled = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf");
@@ -47,14 +47,16 @@ public sealed class FontStartupTests
         var before = Console.Error;
         bool built = false;
         int code;
+        string logged;
         try
         {
             Console.SetError(stderr);
-            code = RaylibHost.Run(new HostOptions { ProductName = "钻塔纪元", Version = "1.0.0", FontPath = path }, _ =>
+            code = RaylibHost.Run(new HostOptions { ProductName = "钻塔纪元", Version = "1.0.0", FontPath = path, DataDirectory = Path.Combine(folder, "data") }, _ =>
             {
                 built = true;
                 throw new InvalidOperationException("the game was built although its font is unusable");
             });
+            logged = File.ReadAllText(Path.Combine(folder, "data", "logs", "game.log"));
         }
         finally
         {
@@ -66,5 +68,7 @@ public sealed class FontStartupTests
         Assert.False(built);
         Assert.Contains(path, stderr.ToString());
         Assert.Contains("could not be used", stderr.ToString());
+        // A player who started the game from a menu finds the reason in the log file.
+        Assert.Contains(stderr.ToString(), logged);
     }
 }

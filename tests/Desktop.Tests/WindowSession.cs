@@ -22,7 +22,13 @@ public sealed partial class WindowSession : IDisposable
     private readonly ITestOutputHelper _output;
     private int _shots;
 
-    public WindowSession(string dataHome, string shotFolder, ITestOutputHelper output, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Starts the game built beside the tests, with <paramref name="dataHome"/> as its XDG_DATA_HOME;
+    /// <paramref name="adjust"/> may start another build of it instead (a release build unpacked
+    /// elsewhere), with its own arguments and environment.
+    /// </summary>
+    public WindowSession(string dataHome, string shotFolder, ITestOutputHelper output, IReadOnlyDictionary<string, string>? environment = null,
+        Action<ProcessStartInfo>? adjust = null)
     {
         _output = output;
         ShotFolder = shotFolder;
@@ -45,6 +51,7 @@ public sealed partial class WindowSession : IDisposable
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             psi.Environment[name] = value;
+        adjust?.Invoke(psi);
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) StdErr.Add(e.Data); };
         _process.OutputDataReceived += (_, _) => { };

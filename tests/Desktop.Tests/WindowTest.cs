@@ -26,7 +26,8 @@ public abstract class WindowTest(ITestOutputHelper output)
     /// Starts the game in a window. Every window of a test puts its screenshots in
     /// artifacts/screenshots/<paramref name="shots"/>, numbered on from the last.
     /// </summary>
-    protected WindowSession Start(string shots, string? home = null, IReadOnlyDictionary<string, string>? environment = null)
+    protected WindowSession Start(string shots, string? home = null, IReadOnlyDictionary<string, string>? environment = null,
+        Action<System.Diagnostics.ProcessStartInfo>? adjust = null)
     {
         if (_shots is null)
         {
@@ -35,6 +36,6 @@ public abstract class WindowTest(ITestOutputHelper output)
         }
         else if (shots != _shotsName)
             throw new ArgumentException($"this test's screenshots go to '{_shotsName}'", nameof(shots));
-        return new WindowSession(home ?? Home, _shots, Output, environment);
+        return new WindowSession(home ?? Home, _shots, Output, environment, adjust);
     }
 }

@@ -9,6 +9,18 @@ public sealed record HostOptions
     public required string Version { get; init; }
     public required string FontPath { get; init; }
 
+    /// <summary>A picture (PNG) for the window's title bar and task switcher; none when null or missing.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>
+    /// Where saves, the consent marker and the logs go: the player's own choice (a portable
+    /// install, a test); the per-user data folder when null.
+    /// </summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Lines written at the top of the run's log file only (the version, the files in use), for bug reports.</summary>
+    public IReadOnlyList<string> LogHeader { get; init; } = [];
+
     private readonly string? _title, _logPrefix, _dataFolderName;
 
     /// <summary>The window's title; the product name unless set.</summary>

@@ -23,6 +23,46 @@ public static class RaylibHost
 {
     public static int Run(HostOptions options, Func<Platform, FrameLoop> buildGame)
     {
+        // The data folder and its log come first, so that even a start that fails is on record.
+        var data = options.DataDirectory is { } chosen ? new DataDirectory(chosen) : DataDirectory.ForUser(options.DataFolderName);
+        bool dataReady = data.TryCreate(out var dataReason);
+        var stderr = Console.Error;
+        string logReason = "";
+        var logFile = dataReady ? RunLog.Start(data, out logReason) : null;
+        if (logFile is not null)
+        {
+            foreach (var line in options.LogHeader)
+                logFile.WriteLine(line);
+            Console.SetError(new TeeWriter(stderr, logFile));
+        }
+        try
+        {
+            var log = new PrefixedLog(Console.Error, options.LogPrefix);
+            // Without a data folder the player can still play; each save then fails and says so.
+            if (!dataReady)
+                log.WriteLine($"the data folder '{data.Root}' cannot be created ({dataReason}); playing on, but nothing can be saved this run.");
+            else if (logFile is null)
+                log.WriteLine($"no log file can be kept in '{data.PathOf(RunLog.Folder)}' ({logReason}); messages go to stderr only.");
+            return RunWindow(options, buildGame, data, log, logFile ?? TextWriter.Null);
+        }
+        catch (Exception e)
+        {
+            // A crash is the one thing a player most needs in the log file.
+            Console.Error.WriteLine($"{options.LogPrefix}the game stopped on an error it did not expect:\n{e}");
+            throw;
+        }
+        finally
+        {
+            if (logFile is not null)
+            {
+                Console.SetError(stderr);
+                logFile.Dispose();
+            }
+        }
+    }
+
+    private static int RunWindow(HostOptions options, Func<Platform, FrameLoop> buildGame, DataDirectory data, PrefixedLog log, TextWriter fileLog)
+    {
         FontFile font;
         try
         {
@@ -35,12 +75,6 @@ public static class RaylibHost
         }
         var metrics = new FontMetrics(font);
 
-        var log = new PrefixedLog(Console.Error, options.LogPrefix);
-        // Without a data folder the player can still play; each save then fails and says so.
-        var data = DataDirectory.ForUser(options.DataFolderName);
-        if (!data.TryCreate(out var reason))
-            log.WriteLine($"the data folder '{data.Root}' cannot be created ({reason}); playing on, but nothing can be saved this run.");
-
         // raylib crashes inside InitWindow when X11 cannot be reached, so ask first.
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
             return NoWindow(options);
@@ -52,6 +86,7 @@ public static class RaylibHost
         if (!Raylib.IsWindowReady())
             return NoWindow(options);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon(options.IconPath);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
@@ -120,6 +155,8 @@ public static class RaylibHost
                 }
                 watch.Stop();
                 options.FrameDrawn?.Invoke(policy.FramesDrawn, watch.Elapsed.TotalSeconds);
+                if (policy.FramesDrawn == 0)
+                    NoteFirstFrame(fileLog);
                 policy.Drawn(now, version);
             }
             else
@@ -139,6 +176,28 @@ public static class RaylibHost
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>How long the player waited for a picture, for the log file: the start-up time on the player's machine.</summary>
+    private static void NoteFirstFrame(TextWriter fileLog)
+    {
+        var now = DateTimeOffset.Now;
+        using var self = Process.GetCurrentProcess();
+        fileLog.WriteLine($"first frame drawn at {now:yyyy-MM-dd HH:mm:ss.fff zzz}, {(now - self.StartTime).TotalSeconds:0.000} s after the process started");
+    }
+
+    /// <summary>A missing or unreadable icon leaves the window manager's own: nothing else depends on it.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+            return;
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+            return;
+        // X11 takes icons as 8-bit RGBA only.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Below half the logical size the text is too small to read.</summary>

@@ -125,10 +125,10 @@ public sealed class Stack : Widget
 
     /// <summary>Adds a fixed gap of <paramref name="length"/> along the direction.</summary>
     public Widget Gap(float length) =>
-        Add(new Widget("Gap", Direction == StackDirection.Vertical ? new Rect(0, 0, 0, length) : new Rect(0, 0, length, 0)));
+        Add(new Widget("Gap", Direction == StackDirection.Vertical ? Rect.Sized(0, length) : Rect.Sized(length, 0)));
 
     /// <summary>Adds an empty child that takes the free length, pushing what follows to the far end.</summary>
-    public Widget Spring() => Fill(new Widget("Spring", new Rect(0, 0, 0, 0)));
+    public Widget Spring() => Fill(new Widget("Spring", Rect.Sized(0, 0)));
 
     protected override void OnChildrenChanged() => Arrange();
 

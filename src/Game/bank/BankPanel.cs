@@ -24,11 +24,11 @@ public static class BankPanel
         var side = body.Add(new Panel("业务栏", new Rect(listWidth + Gap, 0, SideWidth, body.Rect.H), PanelStyle.Flat) { Fill = Theme.SurfaceRaised });
         var column = side.Add(Stack.Column("业务", 20, 20, SideWidth - 40, 12));
         Section(column, "定期存款", DepositTerms + "，可同时存多笔。", 84);
-        column.Add(Kit.Button("存款按钮", new Rect(0, 0, 0, 48), "存入存款", ButtonStyle.Primary, bank.控制银行存款界面显示));
+        column.Add(Kit.Button("存款按钮", Rect.Sized(0, 48), "存入存款", ButtonStyle.Primary, bank.控制银行存款界面显示));
         column.Gap(20);
         Section(column, "信誉借款", "每抵押1点信誉可借出$" + BankManager.LentPerPoint + "，期限" + BankManager.LoanTerm + "天，到期共需还$" + RepaidPerPoint
             + "。抵押后信誉不得低于" + BankManager.CreditKept + "，同时只能有一笔借款。", 110);
-        column.Add(Kit.Button("借款按钮", new Rect(0, 0, 0, 48), "借款与还款", ButtonStyle.Normal, bank.控制银行借款界面显示));
+        column.Add(Kit.Button("借款按钮", Rect.Sized(0, 48), "借款与还款", ButtonStyle.Normal, bank.控制银行借款界面显示));
         return parts.Layer;
     }
 
@@ -50,7 +50,7 @@ public static class BankPanel
 
     private static void Section(Stack column, string title, string text, float height)
     {
-        column.Add(new Label(title + "标题", new Rect(0, 0, 0, 30), title, 22) { Colour = Theme.Accent });
+        column.Add(new Label(title + "标题", Rect.Sized(0, 30), title, 22) { Colour = Theme.Accent });
         column.Add(Note(title + "说明", text, column.Rect.W, height));
     }
 
@@ -69,18 +69,18 @@ public static class BankPanel
     {
         var parts = Kit.FittedCard("银行借款界面", "信誉借款", 600, bank.控制银行借款界面显示);
         var column = parts.Column;
-        var box = column.Add(new Panel("借款概况", new Rect(0, 0, column.Rect.W, 112), PanelStyle.Flat) { Fill = Theme.SurfaceSunken });
+        var box = column.Add(new Panel("借款概况", Rect.Sized(column.Rect.W, 112), PanelStyle.Flat) { Fill = Theme.SurfaceSunken });
         bank.银行借款信息显示 = box.Add(new Label("银行借款信息显示", new Rect(20, 6, column.Rect.W - 40, 100), "", Theme.BodySize) { LineGap = 0.3f });
         column.Add(Note("说明", "借款时填写抵押的信誉点数：每点借出$" + BankManager.LentPerPoint + "，" + BankManager.LoanTerm + "天内共需还$" + RepaidPerPoint
             + "，抵押后信誉不得低于" + BankManager.CreditKept + "。还款时填写还款金额，可分多次还清，还清后返还所抵信誉。", column.Rect.W, 84));
         column.Add(Kit.Caption("输入标题", "信誉点数或还款金额"));
         bank.银行借款输入框 = column.Add(Kit.NumberField("银行借款输入框", "请输入数字"));
-        var buttons = column.Add(Stack.Row("按钮栏", new Rect(0, 0, column.Rect.W, Kit.ControlHeight), 16));
-        buttons.Fill(Kit.Button("抵押按钮", new Rect(0, 0, 0, Kit.ControlHeight), "抵押借款", ButtonStyle.Primary, bank.银行_抵押信誉));
-        buttons.Fill(Kit.Button("还款按钮", new Rect(0, 0, 0, Kit.ControlHeight), "还款", ButtonStyle.Normal, bank.银行_还款));
+        var buttons = column.Add(Stack.Row("按钮栏", Rect.Sized(column.Rect.W, Kit.ControlHeight), 16));
+        buttons.Fill(Kit.Button("抵押按钮", Rect.Sized(0, Kit.ControlHeight), "抵押借款", ButtonStyle.Primary, bank.银行_抵押信誉));
+        buttons.Fill(Kit.Button("还款按钮", Rect.Sized(0, Kit.ControlHeight), "还款", ButtonStyle.Normal, bank.银行_还款));
         return parts.Layer;
     }
 
     private static Label Note(string name, string text, float width, float height) =>
-        new(name, new Rect(0, 0, width, height), text, Theme.SmallSize) { Wrap = true, VAlign = Align.Start, Colour = Theme.TextMuted, LineGap = 0.25f };
+        new(name, Rect.Sized(width, height), text, Theme.SmallSize) { Wrap = true, VAlign = Align.Start, Colour = Theme.TextMuted, LineGap = 0.25f };
 }

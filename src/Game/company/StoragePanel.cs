@@ -15,11 +15,11 @@ public static class StoragePanel
         var body = parts.Column;
         float inner = Width - 2 * Kit.CardPadding;
 
-        group.储油信息显示 = body.Add(new Label("储油信息显示", new Rect(0, 0, inner, 264), "", Theme.BodySize) { VAlign = Align.Start, LineGap = 0.12f });
-        var buttons = body.Add(Stack.Row("建设", new Rect(0, 0, inner, Kit.ControlHeight), 14));
-        buttons.Fill(Kit.Button("建设原油仓库按钮", new Rect(0, 0, 0, 0), "建设原油仓库", ButtonStyle.Primary, group.储油_建设原油仓库));
-        buttons.Fill(Kit.Button("建设成品油仓库按钮", new Rect(0, 0, 0, 0), "建设成品油仓库", ButtonStyle.Primary, group.储油_建设成品油仓库));
-        body.Add(new Label("说明", new Rect(0, 0, inner, 28), "每座仓库花费$" + GroupManager.WarehousePrice + "，可多储存" + GroupManager.BarrelsPerWarehouse + "桶油。", Theme.SmallSize) { Colour = Theme.TextDim });
+        group.储油信息显示 = body.Add(new Label("储油信息显示", Rect.Sized(inner, 264), "", Theme.BodySize) { VAlign = Align.Start, LineGap = 0.12f });
+        var buttons = body.Add(Stack.Row("建设", Rect.Sized(inner, Kit.ControlHeight), 14));
+        buttons.Fill(Kit.Button("建设原油仓库按钮", Rect.Sized(0, 0), "建设原油仓库", ButtonStyle.Primary, group.储油_建设原油仓库));
+        buttons.Fill(Kit.Button("建设成品油仓库按钮", Rect.Sized(0, 0), "建设成品油仓库", ButtonStyle.Primary, group.储油_建设成品油仓库));
+        body.Add(new Label("说明", Rect.Sized(inner, 28), "每座仓库花费$" + GroupManager.WarehousePrice + "，可多储存" + GroupManager.BarrelsPerWarehouse + "桶油。", Theme.SmallSize) { Colour = Theme.TextDim });
         return parts.Layer;
     }
 }

@@ -82,14 +82,14 @@ public static class LifecyclePanels
     {
         var parts = Kit.FittedCard("游戏礼包界面", "新手礼包", 600, player.控制游戏礼包界面显示);
         var column = parts.Column;
-        column.Add(new Label("说明", new Rect(0, 0, 0, 60), "感谢参与测试！输入礼包码即可领取一份开业资金，每家公司限领一次。", Theme.BodySize)
+        column.Add(new Label("说明", Rect.Sized(0, 60), "感谢参与测试！输入礼包码即可领取一份开业资金，每家公司限领一次。", Theme.BodySize)
         {
             VAlign = Align.Start,
             Wrap = true,
             LineGap = 0.25f,
             Colour = Theme.TextMuted,
         });
-        player.游戏礼包_激活码输入框 = new InputField("游戏礼包_激活码输入框", new Rect(0, 0, 0, Kit.ControlHeight), "请输入礼包码");
+        player.游戏礼包_激活码输入框 = new InputField("游戏礼包_激活码输入框", Rect.Sized(0, Kit.ControlHeight), "请输入礼包码");
         var row = Kit.FormRow("礼包码行", column.Rect.W, "礼包码", player.游戏礼包_激活码输入框, "兑换按钮", "兑换", player.游戏礼包_确定激活,
             labelWidth: 80, buttonWidth: 140);
         column.Add(row.Row);

@@ -23,11 +23,11 @@ public static class OilfieldPanels
 
     private static void Entry(Stack column, string name, string caption, string help, Action open)
     {
-        var row = column.Add(Stack.Row(name + "栏", new Rect(0, 0, column.Rect.W, Kit.ControlHeight + 16), 20));
+        var row = column.Add(Stack.Row(name + "栏", Rect.Sized(column.Rect.W, Kit.ControlHeight + 16), 20));
         row.CrossAlign = Align.Center;
         row.Stretch = false;
-        row.Add(Kit.Button(name, new Rect(0, 0, 170, Kit.ControlHeight), caption, ButtonStyle.Primary, open));
-        row.Fill(new Label("说明", new Rect(0, 0, 0, Kit.ControlHeight + 16), help, Theme.SmallSize) { Colour = Theme.TextMuted, Wrap = true });
+        row.Add(Kit.Button(name, Rect.Sized(170, Kit.ControlHeight), caption, ButtonStyle.Primary, open));
+        row.Fill(new Label("说明", Rect.Sized(0, Kit.ControlHeight + 16), help, Theme.SmallSize) { Colour = Theme.TextMuted, Wrap = true });
     }
 
     public static Panel BuildOffers(KaicaiManager oil)

@@ -12,7 +12,8 @@ public static class PrivacyPolicy
         "<color=yellow>一、本游戏保存的信息</color>\r\n" +
         "1. 游戏存档：当您在游戏中存档时，本游戏会把您的游戏进度写入存档文件，内容包括您输入的公司名称和玩家姓名、公司资金与库存、游戏日期，以及油田、银行、订单、加油站、排行和成就等游戏数据。公司倒闭时，游戏会自动把当前进度写入您正在使用的存档位。\r\n" +
         "2. 同意记录：当您同意本政策时，本游戏会创建一个名为 cfg_status 的空文件，仅用于记住您已同意本政策。您拒绝本政策或取消勾选时，该文件会被删除。\r\n" +
-        "3. 以上文件都保存在您本机的用户数据目录中的 Config 文件夹里：Linux 下通常为 ~/.local/share/钻塔纪元/Config，Windows 下为 %LOCALAPPDATA%\\钻塔纪元\\Config，macOS 下为 ~/Library/Application Support/钻塔纪元/Config（或 ~/.local/share/钻塔纪元/Config）。\r\n\r\n" +
+        "3. 运行日志：本游戏会把最近几次运行的技术信息（版本号、操作系统、出错原因等）记在用户数据目录的 logs 文件夹里，只用于排查问题，不会被发送到任何地方。\r\n" +
+        "4. 存档和同意记录保存在您本机的用户数据目录中的 Config 文件夹里：Linux 下通常为 ~/.local/share/钻塔纪元/Config，Windows 下为 %LOCALAPPDATA%\\钻塔纪元\\Config，macOS 下为 ~/Library/Application Support/钻塔纪元/Config。用 --data-dir 选项启动游戏时，这些文件都放在您指定的文件夹里。\r\n\r\n" +
         "<color=yellow>二、本游戏不会做的事</color>\r\n" +
         "1. 本游戏不收集、不上传任何个人信息，不使用联网账号，也不会把您的存档发送到任何服务器。您输入的公司名称和玩家姓名只保存在您本机的存档文件中。\r\n" +
         "2. 本游戏内的广告由游戏自身在本机展示，不连接任何第三方广告平台，不读取您的设备标识。\r\n" +

@@ -17,7 +17,7 @@ public static class SlotList
     /// </summary>
     public static Label[] Add(Widget body, string prefix, Action<int> choose)
     {
-        var list = new RowList<int>("存档列表", new Rect(0, 0, body.Rect.W, RowList<int>.HeightFor(Slots.Length, RowHeight)),
+        var list = new RowList<int>("存档列表", Rect.Sized(body.Rect.W, RowList<int>.HeightFor(Slots.Length, RowHeight)),
             [
                 new("档位", slot => "存档" + SlotNames[slot - 1], 90) { TextSize = 22, Colour = Theme.Accent },
                 new("状态", _ => "无存档", 100),

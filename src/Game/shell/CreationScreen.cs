@@ -26,17 +26,17 @@ public static class CreationScreen
         ui.角色创建玩家姓名输入框 = body.Add(NameField("角色创建玩家姓名输入框", "你的名字"));
         body.Gap(10);
         body.Add(Kit.Caption("难度标签", "游戏难度"));
-        ui.角色创建游戏难度选择框 = body.Add(new Dropdown("角色创建游戏难度选择框", new Rect(0, 0, 0, Kit.ControlHeight), Difficulties));
+        ui.角色创建游戏难度选择框 = body.Add(new Dropdown("角色创建游戏难度选择框", Rect.Sized(0, Kit.ControlHeight), Difficulties));
         body.Gap(24);
 
-        var footer = body.Add(Stack.Row("底部", new Rect(0, 0, 0, 54), 20));
-        footer.Fill(new Label("提示", new Rect(0, 0, 0, 0), "名称最多" + UIManager.NameLimit + "个字", Theme.SmallSize) { Colour = Theme.TextDim });
-        parts.MainButton = footer.Add(Kit.Button("确定按钮", new Rect(0, 0, 200, 0), "创建公司", ButtonStyle.Primary, ui.角色创建进入));
+        var footer = body.Add(Stack.Row("底部", Rect.Sized(0, 54), 20));
+        footer.Fill(new Label("提示", Rect.Sized(0, 0), "名称最多" + UIManager.NameLimit + "个字", Theme.SmallSize) { Colour = Theme.TextDim });
+        parts.MainButton = footer.Add(Kit.Button("确定按钮", Rect.Sized(200, 0), "创建公司", ButtonStyle.Primary, ui.角色创建进入));
         // Enter in either name presses the button and leaves the caret where it was, to mend a refused name.
         ui.角色创建公司名称输入框.EnterButton = ui.角色创建玩家姓名输入框.EnterButton = parts.MainButton;
         return parts.Layer;
     }
 
     private static InputField NameField(string name, string placeholder) =>
-        new(name, new Rect(0, 0, 0, Kit.ControlHeight), placeholder) { CharacterLimit = UIManager.NameLimit };
+        new(name, Rect.Sized(0, Kit.ControlHeight), placeholder) { CharacterLimit = UIManager.NameLimit };
 }

@@ -34,15 +34,15 @@ public static class ShellPanels
     {
         var parts = Kit.FittedCard("加群界面", "加入玩家交流群", 560, ui.控制加群界面显示, spacing: 16);
         var body = parts.Column;
-        body.Add(new Label("说明", new Rect(0, 0, 0, 52), "选择一个官方玩家群，与其他玩家交流经营心得、反馈问题和建议。", Theme.SmallSize)
+        body.Add(new Label("说明", Rect.Sized(0, 52), "选择一个官方玩家群，与其他玩家交流经营心得、反馈问题和建议。", Theme.SmallSize)
         {
             Wrap = true,
             VAlign = Align.Start,
             Colour = Theme.TextMuted,
         });
-        ui.加群群组选择框 = body.Add(new Dropdown("加群群组选择框", new Rect(0, 0, 0, 50), GroupNames));
-        var footer = body.Add(new Stack("底部", new Rect(0, 0, 0, 52), StackDirection.Horizontal) { MainAlign = Align.End });
-        parts.MainButton = footer.Add(Kit.Button("加群按钮", new Rect(0, 0, 180, 0), "加入", ButtonStyle.Primary, ui.加群));
+        ui.加群群组选择框 = body.Add(new Dropdown("加群群组选择框", Rect.Sized(0, 50), GroupNames));
+        var footer = body.Add(new Stack("底部", Rect.Sized(0, 52), StackDirection.Horizontal) { MainAlign = Align.End });
+        parts.MainButton = footer.Add(Kit.Button("加群按钮", Rect.Sized(180, 0), "加入", ButtonStyle.Primary, ui.加群));
         return parts.Layer;
     }
 

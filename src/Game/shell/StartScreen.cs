@@ -28,7 +28,7 @@ public static class StartScreen
         };
         var column = screen.Add(Stack.Column("按钮栏", 114, 314, 300, spacing: 14));
         foreach (var (name, caption, style, click) in items)
-            column.Add(Kit.Button(name, new Rect(0, 0, 0, 54), caption, style, click)).CaptionSize = 22;
+            column.Add(Kit.Button(name, Rect.Sized(0, 54), caption, style, click)).CaptionSize = 22;
 
         ui.隐私政策选择框 = screen.Add(new Toggle("隐私政策选择框", new Rect(114, 656, 160, 32), "我已阅读并同意"));
         ui.隐私政策选择框.AddListener(_ => ui.控制隐私政策状态());

@@ -53,8 +53,9 @@ public sealed partial class UIManager
     public void 启动()
     {
         var version = _platform.App.Version;
-        开始界面版本显示.Text = "版本号:<color=yellow>" + version + "</color>(测试版)";
-        游戏界面版本显示.Text = _platform.App.ProductName + "  版本号:<color=yellow>" + version + "</color>(测试版)";
+        var channel = "(" + GameInfo.Channel + ")";
+        开始界面版本显示.Text = "版本号:<color=yellow>" + version + "</color>" + channel;
+        游戏界面版本显示.Text = _platform.App.ProductName + "  版本号:<color=yellow>" + version + "</color>" + channel;
     }
 
     /// <summary>Shows <paramref name="txt"/> briefly above everything; several at once all show, none over another.</summary>

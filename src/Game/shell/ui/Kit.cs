@@ -132,11 +132,11 @@ public static class Kit
 
     /// <summary>A small muted caption above a field, for forms.</summary>
     public static Label Caption(string name, string text) =>
-        new(name, new Rect(0, 0, 0, 28), text, Theme.SmallSize) { Colour = Theme.TextMuted };
+        new(name, Rect.Sized(0, 28), text, Theme.SmallSize) { Colour = Theme.TextMuted };
 
     /// <summary>A field for whole numbers: digits and a leading minus, as long as a 64-bit number can be.</summary>
     public static InputField NumberField(string name, string placeholder = "", float width = 0) =>
-        new(name, new Rect(0, 0, width, ControlHeight), placeholder)
+        new(name, Rect.Sized(width, ControlHeight), placeholder)
         {
             IntegerOnly = true,
             CharacterLimit = NumberLimit,
@@ -148,10 +148,10 @@ public static class Kit
     /// </summary>
     public static FormRow FormRow(string name, float width, string label, InputField field, string buttonName, string buttonCaption, Action onPress, float labelWidth = 120, float buttonWidth = 150)
     {
-        var row = Stack.Row(name, new Rect(0, 0, width, ControlHeight), 12);
-        var caption = row.Add(new Label("标签", new Rect(0, 0, labelWidth, ControlHeight), label, Theme.BodySize) { Colour = Theme.TextMuted });
+        var row = Stack.Row(name, Rect.Sized(width, ControlHeight), 12);
+        var caption = row.Add(new Label("标签", Rect.Sized(labelWidth, ControlHeight), label, Theme.BodySize) { Colour = Theme.TextMuted });
         row.Fill(field);
-        var button = row.Add(Button(buttonName, new Rect(0, 0, buttonWidth, ControlHeight), buttonCaption, ButtonStyle.Primary, onPress));
+        var button = row.Add(Button(buttonName, Rect.Sized(buttonWidth, ControlHeight), buttonCaption, ButtonStyle.Primary, onPress));
         field.EnterButton = button;
         return new FormRow(row, caption, field, button);
     }
