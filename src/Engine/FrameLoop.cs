@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// One frame of the game: input, due timers, animations, the refresh of what is on screen, then
+/// One frame of the game: input, due timers (game time, then real time), animations, the refresh of what is on screen, then
 /// the removal of widgets destroyed during the frame. The window calls it and then draws; tests
 /// call it too. The refresh comes after the timers so that a label shows the state of the frame
 /// that draws it, never the one before (a day that ticks is on the date label at once).
@@ -32,6 +32,8 @@ public sealed class FrameLoop
     public void Frame(IReadOnlyList<InputEvent>? input = null)
     {
         Ui.Dispatch(input ?? Array.Empty<InputEvent>());
+        // The game's timers first: a rule due in this frame has run before the interface's calls look at it.
+        Platform.GameScheduler.RunDue();
         Platform.Scheduler.RunDue();
         Ui.Animate();
         Ui.Refresh();

@@ -16,6 +16,8 @@ public sealed class Platform
     {
         Clock = clock;
         Scheduler = new Scheduler(clock);
+        GameClock = new GameClock(clock);
+        GameScheduler = new Scheduler(GameClock);
         Random = random;
         Data = data;
         App = app;
@@ -23,8 +25,17 @@ public sealed class Platform
         Log = log;
     }
 
+    /// <summary>Real time: what the interface (pop-ups, advertisements, the caret) runs on.</summary>
     public IClock Clock { get; }
+
+    /// <summary>Calls on real time.</summary>
     public Scheduler Scheduler { get; }
+
+    /// <summary>Game time: real time at the player's chosen speed, standing still while paused.</summary>
+    public GameClock GameClock { get; }
+
+    /// <summary>Calls on game time: the calendar and every other timer of the game's rules.</summary>
+    public Scheduler GameScheduler { get; }
     public IRandomSource Random { get; }
     public DataDirectory Data { get; }
     public IAppServices App { get; }

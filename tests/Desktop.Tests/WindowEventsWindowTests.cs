@@ -17,8 +17,11 @@ public sealed class WindowEventsWindowTests(ITestOutputHelper output) : WindowTe
         // Each refusal shows its own pop-up for two seconds: two taps, two pop-ups, never four.
         var refused = game.ShotWhen("two-taps-two-popups", s => PopupsIn(s) == 2);
         Assert.Equal(2, PopupsIn(refused));
+        // A tap counted twice would bring a third or fourth pop-up a frame later. Under load the first
+        // sighting of two may come near the end of the first one's two seconds, so by this shot it may be
+        // fading: what must never be is more than two.
         Thread.Sleep(300);
-        Assert.Equal(2, PopupsIn(game.Shot("still-two-popups")));
+        Assert.InRange(PopupsIn(game.Shot("still-two-popups")), 1, 2);
 
         game.TapAt(accept);
         var accepted = game.ShotWhen("tap-accepts", s => !Near(Pixel(s, accept), Theme.Accent));

@@ -211,6 +211,13 @@ public sealed partial class WindowSession : IDisposable
         Thread.Sleep(250);
     }
 
+    /// <summary>Moves the pointer to <paramref name="p"/> and leaves it there, as a player resting it on a widget.</summary>
+    public void Hover(Vec2 p)
+    {
+        Xdo("mousemove", "--window", WindowId, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+    }
+
     /// <summary>Turns the mouse wheel at <paramref name="at"/>: positive notches scroll up, negative down, one a frame.</summary>
     public void Wheel(Vec2 at, int notches)
     {

@@ -21,6 +21,34 @@ public sealed class DesktopAppServices : IAppServices
 
     public void Quit() => QuitRequested = true;
 
+    public WindowState? Window { get; private set; }
+
+    public event Action<WindowState>? WindowChanged;
+
+    private WindowState? _requested;
+
+    public void RequestWindow(WindowState state) => _requested = state;
+
+    /// <summary>The state the game asked for since the last call, for the window loop to apply.</summary>
+    internal bool TakeRequest(out WindowState state)
+    {
+        state = _requested ?? default;
+        bool any = _requested is not null;
+        _requested = null;
+        return any;
+    }
+
+    /// <summary>The window loop's report of the window as it is; the game hears of it when it changed.</summary>
+    internal void Report(WindowState state)
+    {
+        if (Window == state)
+            return;
+        bool first = Window is null;
+        Window = state;
+        if (!first)
+            WindowChanged?.Invoke(state);
+    }
+
     /// <summary>Hands an http(s) link to the desktop's opener, as one argument and without a shell.</summary>
     public bool OpenLink(string url)
     {

@@ -116,6 +116,8 @@ public static class RaylibHost
             if (Raylib.WindowShouldClose() && loop.RequestClose())
                 break;
             double frameStart = pace.Elapsed.TotalSeconds;
+            if (app.TakeRequest(out var wanted))
+                Apply(wanted);
             bool pictureLost = false;
             int presses = 0, releases = 0;
             x11?.Read(out pictureLost, out presses, out releases);
@@ -126,6 +128,7 @@ public static class RaylibHost
             if (Raylib.IsWindowResized())
                 KeepMinimumSize();
             loop.Frame(events);
+            app.Report(CurrentWindow(app.Window));
             audio.Update();
             if (app.QuitRequested)
                 break;
@@ -214,6 +217,27 @@ public static class RaylibHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w < MinWidth || h < MinHeight)
             Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window as the player has it; while it fills the screen, the size it had before is kept.</summary>
+    private static WindowState CurrentWindow(WindowState? before)
+    {
+        if (IsFullscreen())
+            return new WindowState(true, before?.Width ?? (int)UiRoot.LogicalWidth, before?.Height ?? (int)UiRoot.LogicalHeight);
+        return new WindowState(false, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Takes the window to the state the game asked for (the player's settings at start).</summary>
+    private static void Apply(WindowState wanted)
+    {
+        if (IsFullscreen() && !wanted.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        if (!IsFullscreen() && (Raylib.GetScreenWidth() != wanted.Width || Raylib.GetScreenHeight() != wanted.Height))
+            Raylib.SetWindowSize(Math.Max(MinWidth, wanted.Width), Math.Max(MinHeight, wanted.Height));
+        if (wanted.Fullscreen && !IsFullscreen())
+            Raylib.ToggleBorderlessWindowed();
     }
 
     private static int NoWindow(HostOptions options)

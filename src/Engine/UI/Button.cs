@@ -34,9 +34,24 @@ public class Button : Widget
         set => Set(ref _caption, value ?? "");
     }
 
-    public ButtonStyle Style { get; set; }
+    public ButtonStyle Style
+    {
+        get => _style;
+        set => Set(ref _style, value);
+    }
+
+    private ButtonStyle _style;
     public float CaptionSize { get; set; } = Theme.BodySize;
     public Align CaptionAlign { get; set; } = Align.Center;
+
+    /// <summary>Drawn as if the pointer were on it: the row the keyboard has chosen in a list.</summary>
+    public bool Highlighted
+    {
+        get => _highlighted;
+        set => Set(ref _highlighted, value);
+    }
+
+    private bool _highlighted;
 
     public bool Interactable
     {
@@ -88,7 +103,7 @@ public class Button : Widget
     protected override void Draw(IPainter p, UiContext ctx)
     {
         var r = ScreenRect;
-        bool hover = ctx.IsHovered(this) && _interactable;
+        bool hover = (ctx.IsHovered(this) || _highlighted) && _interactable;
         bool pressed = ctx.IsPressed(this) && _interactable;
         Rgba text = Theme.Text;
         switch (Style)

@@ -4,12 +4,16 @@ namespace Engine.UI;
 
 /// <summary>
 /// A choice among entries counted from 0. Clicking opens the list above everything else;
-/// choosing an entry closes it and notifies the listeners.
+/// choosing an entry closes it and notifies the listeners. From the keyboard (Tab reaches it):
+/// Up or Down opens the list and moves through it, Enter chooses, Esc closes it, and a typed
+/// letter or digit jumps to the next entry it starts (see <see cref="Initials"/>), or else a digit to the entry of that number. Enter on the
+/// closed list is left to the card, whose main button it presses.
 /// </summary>
 public sealed class Dropdown : Widget, IOverlayOwner
 {
     private readonly List<Action<int>> _listeners = new();
     private int _value;
+    private int _cursor;
 
     public Dropdown(string name, Rect rect, IEnumerable<string> options) : base(name, rect) => Options = options.ToList();
 
@@ -26,7 +30,20 @@ public sealed class Dropdown : Widget, IOverlayOwner
 
     public bool IsOpen => Root?.IsOverlayOpen(this) ?? false;
 
+    /// <summary>Entry 0 asks the player to choose ("请选择…") and is drawn muted; false where it is a choice like the others.</summary>
+    public bool FirstIsPrompt { get; set; } = true;
+
     public override bool Interactive => true;
+    public override bool Focusable => true;
+
+    /// <summary>
+    /// What a typed key jumps to, one string per entry (Chinese entries take their pinyin
+    /// initial, say); an entry without one is found by its own first character.
+    /// </summary>
+    public IReadOnlyList<string>? Initials { get; set; }
+
+    /// <summary>The entry the keyboard points at while the list is open.</summary>
+    public int Cursor => _cursor;
 
     public void AddListener(Action<int> listener) => _listeners.Add(listener);
 
@@ -42,7 +59,11 @@ public sealed class Dropdown : Widget, IOverlayOwner
         return true;
     }
 
-    public void Open() => Root?.OpenOverlay(this);
+    public void Open()
+    {
+        _cursor = _value;
+        Root?.OpenOverlay(this);
+    }
 
     public void CloseOverlay() => Root?.CloseOverlay(this);
 
@@ -93,23 +114,84 @@ public sealed class Dropdown : Widget, IOverlayOwner
 
     protected internal override bool OnKey(KeyInput key)
     {
-        if (!IsOpen)
-            return false;
-        if (key.Key == Key.Escape)
+        switch (key.Key)
+        {
+            case Key.Tab:
+                CloseOverlay();
+                return FocusNext(key);
+            case Key.Up or Key.Down:
+                if (!IsOpen)
+                    Open();
+                else
+                    MoveCursor(Math.Clamp(_cursor + (key.Key == Key.Down ? 1 : -1), 0, Options.Count - 1));
+                return true;
+            case Key.Home or Key.End when IsOpen:
+                MoveCursor(key.Key == Key.Home ? 0 : Options.Count - 1);
+                return true;
+            case Key.Enter when IsOpen:
+                Choose(_cursor);
+                return true;
+            case Key.Escape:
+                // An open list closes first; a closed one gives up the focus, as a field does.
+                if (IsOpen)
+                    CloseOverlay();
+                else
+                    Root?.Focus(null);
+                return true;
+        }
+        return false;
+    }
+
+    protected internal override bool OnText(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int found = Match(rune.ToString());
+            if (found < 0)
+                continue;
+            if (IsOpen)
+                MoveCursor(found);
+            else
+                Choose(found);
+        }
+        return true;
+    }
+
+    /// <summary>The next entry after the current one (wrapping round) that <paramref name="key"/> starts, or −1.</summary>
+    private int Match(string key)
+    {
+        int from = IsOpen ? _cursor : _value;
+        for (int n = 1; n <= Options.Count; n++)
+        {
+            int i = (from + n) % Options.Count;
+            string start = Initials is { } initials && i < initials.Count && !string.IsNullOrEmpty(initials[i]) ? initials[i] : Options[i];
+            if (start.StartsWith(key, StringComparison.OrdinalIgnoreCase))
+                return i;
+        }
+        // Entries that no key starts are reached by their number.
+        return key.Length == 1 && char.IsAsciiDigit(key[0]) && key[0] - '0' < Options.Count ? key[0] - '0' : -1;
+    }
+
+    private void MoveCursor(int index) => Set(ref _cursor, index);
+
+    protected internal override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
             CloseOverlay();
-        return key.Key == Key.Escape;
+        Changed();
     }
 
     protected override void Draw(IPainter p, UiContext ctx)
     {
         var r = ScreenRect;
-        bool hover = ctx.IsHovered(this) || IsOpen;
+        bool focused = ctx.Focused == this;
+        bool hover = ctx.IsHovered(this) || IsOpen || focused;
         p.FillRoundedRect(r, Theme.Radius, Theme.SurfaceSunken);
-        p.StrokeRoundedRect(r, Theme.Radius, IsOpen ? 2 : 1, hover ? Theme.Accent : Theme.Border);
+        p.StrokeRoundedRect(r, Theme.Radius, IsOpen || focused ? 2 : 1, hover ? Theme.Accent : Theme.Border);
         float h = ctx.Metrics.LineHeight(Theme.BodySize);
         var text = Options.Count > 0 ? Options[_value] : "";
         p.PushClip(new Rect(r.X + 10, r.Y, r.W - 44, r.H));
-        p.Text(text, new Vec2(r.X + 14, r.Y + (r.H - h) / 2), Theme.BodySize, _value == 0 ? Theme.TextMuted : Theme.Text);
+        p.Text(text, new Vec2(r.X + 14, r.Y + (r.H - h) / 2), Theme.BodySize, _value == 0 && FirstIsPrompt ? Theme.TextMuted : Theme.Text);
         p.PopClip();
         var c = new Vec2(r.Right - 22, r.Y + r.H / 2);
         if (IsOpen)
@@ -125,6 +207,9 @@ public sealed class Dropdown : Widget, IOverlayOwner
         p.FillRoundedRect(l, Theme.Radius, Theme.SurfaceRaised);
         p.StrokeRoundedRect(l, Theme.Radius, 1.5f, Theme.BorderStrong);
         int hover = RowAt(Root?.Pointer ?? default);
+        // The keyboard's entry is marked as the pointer's is, so either way the player sees what Enter takes.
+        if (hover < 0 && ctx.Focused == this)
+            hover = _cursor;
         float h = ctx.Metrics.LineHeight(Theme.BodySize);
         for (int i = 0; i < Options.Count; i++)
         {

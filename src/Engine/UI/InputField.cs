@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// <summary>
 /// A single-line text field: click to focus, type or paste any characters, move the caret,
 /// delete backwards and forwards, select all with Ctrl+A (typing then replaces the selection),
-/// Tab to the next field of the same card and Shift+Tab back. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>,
+/// Tab to the next field (or drop-down, or slider) of the same card and Shift+Tab back. It keeps exactly what was typed, up to <see cref="CharacterLimit"/>,
 /// except characters no bundled font can draw (an emoji, say), which are refused so that what is
 /// stored always shows.
 /// </summary>
@@ -42,6 +42,7 @@ public sealed class InputField : Widget
     public Button? EnterButton { get; set; }
 
     public override bool Interactive => true;
+    public override bool Focusable => true;
 
     public bool IsFocused => Root?.Focused == this;
 
@@ -137,7 +138,11 @@ public sealed class InputField : Widget
         return element.Length == 1 && char.IsAsciiDigit(element[0]);
     }
 
-    protected internal override void OnText(string text) => Type(text);
+    protected internal override bool OnText(string text)
+    {
+        Type(text);
+        return true;
+    }
 
     protected internal override bool OnKey(KeyInput key)
     {
@@ -163,10 +168,7 @@ public sealed class InputField : Widget
                 SelectAll();
                 return true;
             case Key.Tab:
-                var next = Neighbour(this, key.Shift ? -1 : 1);
-                if (next is not null && next != this)
-                    Root?.Focus(next);
-                return true;
+                return FocusNext(key);
             case Key.Backspace when _caret > 0:
                 RemoveElement(backwards: true);
                 return true;
@@ -231,24 +233,6 @@ public sealed class InputField : Widget
     {
         _anchor = NoSelection;
         Touch();
-    }
-
-    /// <summary>
-    /// The field <paramref name="step"/> places after <paramref name="from"/> among the shown
-    /// fields of the same modal layer (a card), wrapping round; with no field given, the first.
-    /// </summary>
-    internal static InputField? Neighbour(Widget from, int step)
-    {
-        Widget scope = from;
-        while (scope.Parent is not null && !scope.IsModal)
-            scope = scope.Parent;
-        var fields = scope.Descendants().OfType<InputField>().Where(f => f.ShownInHierarchy).ToList();
-        if (fields.Count == 0)
-            return null;
-        int at = from is InputField f ? fields.IndexOf(f) : -1;
-        if (at < 0)
-            return fields[step > 0 ? 0 : fields.Count - 1];
-        return fields[((at + step) % fields.Count + fields.Count) % fields.Count];
     }
 
     /// <summary>Removes the selected text, if any; true when something was selected.</summary>

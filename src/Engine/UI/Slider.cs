@@ -2,9 +2,15 @@ using Engine.Geometry;
 
 namespace Engine.UI;
 
-/// <summary>A horizontal slider with a value from 0 to 1, dragged or clicked.</summary>
+/// <summary>
+/// A horizontal slider with a value from 0 to 1, dragged or clicked; with focus (a click, or
+/// Tab), Left and Right move it a step and Home and End to its ends.
+/// </summary>
 public sealed class Slider : Widget
 {
+    /// <summary>How far one press of Left or Right (or one wheel notch) moves the value.</summary>
+    public const float Step = 0.05f;
+
     private readonly List<Action<float>> _listeners = new();
     private float _value;
 
@@ -18,6 +24,7 @@ public sealed class Slider : Widget
     }
 
     public override bool Interactive => true;
+    public override bool Focusable => true;
 
     public void AddListener(Action<float> listener) => _listeners.Add(listener);
 
@@ -48,9 +55,35 @@ public sealed class Slider : Widget
 
     protected internal override bool OnWheel(float notches)
     {
-        Drag(_value + notches * 0.05f);
+        Drag(_value + notches * Step);
         return true;
     }
+
+    protected internal override bool OnKey(KeyInput key)
+    {
+        switch (key.Key)
+        {
+            case Key.Left or Key.Right:
+                // Snapped to whole steps, so ten presses right and ten left come back to where they began.
+                float steps = MathF.Round(_value / Step) + (key.Key == Key.Right ? 1 : -1);
+                Drag(steps * Step);
+                return true;
+            case Key.Home:
+                Drag(0);
+                return true;
+            case Key.End:
+                Drag(1);
+                return true;
+            case Key.Tab:
+                return FocusNext(key);
+            case Key.Escape:
+                Root?.Focus(null);
+                return true;
+        }
+        return false;
+    }
+
+    protected internal override void OnFocusChanged(bool focused) => Changed();
 
     protected override void Draw(IPainter p, UiContext ctx)
     {
@@ -59,6 +92,8 @@ public sealed class Slider : Widget
         p.FillRoundedRect(t with { W = t.W * _value }, 3, Theme.Accent);
         bool active = ctx.IsHovered(this) || ctx.Pressed == this;
         var knob = new Vec2(t.X + t.W * _value, t.Y + t.H / 2);
+        if (ctx.Focused == this)
+            p.FillCircle(knob, 15, Theme.Accent.WithAlpha(0.3f));
         p.FillCircle(knob, active ? 11 : 10, active ? Theme.AccentHover : Theme.Accent);
         p.FillCircle(knob, 4, Theme.OnAccent);
     }

@@ -23,7 +23,11 @@ public sealed class UiRoot : Widget
     {
         Scheduler = scheduler;
         Context = new UiContext(this, metrics);
+        HoverHint = new HoverHint(this);
     }
+
+    /// <summary>The hint of the widget under the pointer.</summary>
+    public HoverHint HoverHint { get; }
 
     /// <summary>Counts changes to anything drawn in this tree; the window redraws when it moves.</summary>
     public long Version { get; private set; }
@@ -45,7 +49,7 @@ public sealed class UiRoot : Widget
     public Vec2 Pointer { get; private set; }
 
     /// <summary>True while something moves on its own (animations, blinking caret) and needs frames.</summary>
-    public bool IsAnimating => _animations.Count > 0 || Focused is not null;
+    public bool IsAnimating => _animations.Count > 0 || Focused is InputField;
 
     /// <summary>Widgets drawn above everything and asked first for input (open drop-down lists).</summary>
     internal void OpenOverlay(Widget w)
@@ -118,6 +122,8 @@ public sealed class UiRoot : Widget
                 case InputEvent.PointerMove m:
                     Pointer = m.Position;
                     UpdateHover();
+                    if (Pressed is null)
+                        HoverHint.PointerMoved(Pointer, Hovered);
                     if (_overlays.Count > 0)
                         Version++;
                     if (Pressed is { } dragged && !dragged.IsDestroyed)
@@ -125,6 +131,7 @@ public sealed class UiRoot : Widget
                     break;
                 case InputEvent.PointerDown d:
                     Pointer = d.Position;
+                    HoverHint.Dismiss();
                     PointerDown(d.Position);
                     break;
                 case InputEvent.PointerUp u:
@@ -135,15 +142,36 @@ public sealed class UiRoot : Widget
                     Wheel(w.Position, w.Notches);
                     break;
                 case InputEvent.KeyPress k:
+                    HoverHint.Dismiss();
                     KeyPress(k.Key);
                     break;
                 case InputEvent.Text t:
-                    if (Focused is { } f && AcceptsKeyboard(f))
-                        f.OnText(t.Value);
+                    HoverHint.Dismiss();
+                    if (Focused is { } f && AcceptsKeyboard(f) && f.OnText(t.Value))
+                        break;
+                    // A field with focus takes every character; otherwise a character no widget wants may be a shortcut.
+                    if (Focused is not InputField)
+                        foreach (var rune in t.Value.EnumerateRunes())
+                            Shortcut(rune.ToString());
                     break;
             }
             LayoutTree(Context);
         }
+    }
+
+    private readonly List<Func<string, bool>> _shortcuts = new();
+
+    /// <summary>
+    /// Adds a handler for typed characters that no widget took (no text field has focus):
+    /// keyboard shortcuts. Handlers are asked in the order added until one returns true.
+    /// </summary>
+    public void AddShortcuts(Func<string, bool> handler) => _shortcuts.Add(handler);
+
+    private void Shortcut(string character)
+    {
+        foreach (var h in _shortcuts.ToArray())
+            if (h(character))
+                return;
     }
 
     /// <summary>Runs the refresh of every widget on screen, parents first; called once a frame after the timers.</summary>
@@ -195,6 +223,7 @@ public sealed class UiRoot : Widget
         foreach (var o in _overlays)
             if (o is IOverlayOwner owner && o.ShownInHierarchy)
                 owner.DrawOverlay(p, Context);
+        HoverHint.Draw(p);
     }
 
     /// <summary>The widget the pointer would act on at <paramref name="p"/>.</summary>
@@ -230,7 +259,7 @@ public sealed class UiRoot : Widget
             }
         var target = Pick(p);
         Hovered = target;
-        Focus(target is { Interactive: true } && target is InputField ? target : null);
+        Focus(target is { Interactive: true, Focusable: true } ? target : null);
         Pressed = target is { Interactive: true } ? target : null;
         Pressed?.OnPointerDown(p);
         Version++;
@@ -260,7 +289,7 @@ public sealed class UiRoot : Widget
         if (Focused is { } f && AcceptsKeyboard(f) && f.OnKey(key))
             return;
         // Tab with no field focused starts at the first field of the card on top.
-        if (key.Key == Key.Tab && Focused is null && InputField.Neighbour(TopModal() ?? this, key.Shift ? -1 : 1) is { } first)
+        if (key.Key == Key.Tab && Focused is null && FocusNeighbour(TopModal() ?? this, key.Shift ? -1 : 1) is { } first)
         {
             Focus(first);
             return;

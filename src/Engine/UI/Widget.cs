@@ -61,8 +61,12 @@ public class Widget
             Parent?.OnChildrenChanged();
             if (!value)
                 Root?.OnHidden(this);
+            ShownChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Raised after this widget's own shown flag changed, with its new value.</summary>
+    public event Action<bool>? ShownChanged;
 
     /// <summary>Multiplies the alpha of this widget and its subtree.</summary>
     public float Opacity
@@ -76,6 +80,19 @@ public class Widget
     {
         get => _offset;
         set => Set(ref _offset, value);
+    }
+
+    /// <summary>
+    /// What the hover hint says about this widget, read when the hint appears; null for no hint.
+    /// Our own words, in rich text: the colour tags and line breaks of labels work here too.
+    /// </summary>
+    public Func<string?>? HintSource { get; set; }
+
+    /// <summary>A fixed hover hint; see <see cref="HintSource"/> for one that reads the game's state.</summary>
+    public string? Hint
+    {
+        get => HintSource?.Invoke();
+        set => HintSource = value is null ? null : () => value;
     }
 
     /// <summary>True when a click on this widget must not reach what lies beneath it.</summary>
@@ -260,6 +277,37 @@ public class Widget
     /// <summary>The height the widget wants; scroll views use it for their content.</summary>
     public virtual float PreferredHeight(UiContext ctx) => _rect.H;
 
+    /// <summary>Whether the widget takes keyboard focus: a click gives it focus and Tab reaches it (fields, drop-downs, sliders).</summary>
+    public virtual bool Focusable => false;
+
+    /// <summary>
+    /// The focusable widget <paramref name="step"/> places after <paramref name="from"/> among
+    /// the shown ones of the same modal layer (a card), in tree order and wrapping round; with
+    /// <paramref name="from"/> not focusable itself, the first (or, going back, the last).
+    /// </summary>
+    public static Widget? FocusNeighbour(Widget from, int step)
+    {
+        Widget scope = from;
+        while (scope.Parent is not null && !scope.IsModal)
+            scope = scope.Parent;
+        var order = scope.Descendants().Where(w => w.Focusable && w.Interactive && w.ShownInHierarchy).ToList();
+        if (order.Count == 0)
+            return null;
+        int at = order.IndexOf(from);
+        if (at < 0)
+            return order[step > 0 ? 0 : order.Count - 1];
+        return order[((at + step) % order.Count + order.Count) % order.Count];
+    }
+
+    /// <summary>Tab and Shift+Tab from a focused widget: focus moves to its neighbour in the card.</summary>
+    protected bool FocusNext(KeyInput key)
+    {
+        var next = FocusNeighbour(this, key.Shift ? -1 : 1);
+        if (next is not null && next != this)
+            Root?.Focus(next);
+        return true;
+    }
+
     /// <summary>Whether the widget reacts to the pointer itself (buttons, fields, bars).</summary>
     public virtual bool Interactive => false;
 
@@ -294,7 +342,8 @@ public class Widget
     protected internal virtual void OnPointerUp(Vec2 p, bool inside) { }
     protected internal virtual bool OnWheel(float notches) => false;
     protected internal virtual bool OnKey(KeyInput key) => false;
-    protected internal virtual void OnText(string text) { }
+    /// <summary>Typed text while this widget has focus; false leaves it to the keyboard shortcuts.</summary>
+    protected internal virtual bool OnText(string text) => false;
     protected internal virtual void OnFocusChanged(bool focused) { }
 
     /// <summary>

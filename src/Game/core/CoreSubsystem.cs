@@ -8,6 +8,7 @@ public sealed class CoreSubsystem : ISubsystem
         _ = new PlayerData(scene);
         _ = new PlayerManager(scene);
         _ = new TimeManager(scene);
+        _ = new GameSpeed(scene);
     }
 
     public void Build(GameScene scene)

@@ -10,7 +10,7 @@ namespace Game.Core;
 /// </summary>
 public sealed class TimeManager
 {
-    /// <summary>Seconds of real time per game day.</summary>
+    /// <summary>Game seconds per day: real seconds at the normal speed.</summary>
     public const double SecondsPerDay = 2.0;
 
     private static readonly int[] DaysInMonth = { 31, 28, 31, 30, 31, 30, 31, 31, 30, 31, 30, 31 };
@@ -48,11 +48,11 @@ public sealed class TimeManager
 
     public void 开启计时()
     {
-        _platform.Scheduler.CancelAll(this);
-        _platform.Scheduler.InvokeRepeating(this, nameof(时间流逝逻辑), 时间流逝逻辑, SecondsPerDay, SecondsPerDay);
+        _platform.GameScheduler.CancelAll(this);
+        _platform.GameScheduler.InvokeRepeating(this, nameof(时间流逝逻辑), 时间流逝逻辑, SecondsPerDay, SecondsPerDay);
     }
 
-    public void 停止计时() => _platform.Scheduler.CancelAll(this);
+    public void 停止计时() => _platform.GameScheduler.CancelAll(this);
 
     public void 时间流逝逻辑()
     {

@@ -13,7 +13,7 @@ public sealed partial class KaicaiManager
     public int StageLength { get; private set; }
 
     /// <summary>True while an extraction's timer runs.</summary>
-    public bool IsExtracting => _platform.Scheduler.IsScheduled(this, TickName);
+    public bool IsExtracting => _platform.GameScheduler.IsScheduled(this, TickName);
 
     /// <summary>A plot row was pressed: ask to confirm the fee of its rating.</summary>
     public void 开采()
@@ -48,13 +48,13 @@ public sealed partial class KaicaiManager
         StageLength = 开采步骤时间;
         开采未开采油量 = 获取地块油量(预操作我的地块号);
         开采已开采油量 = 0;
-        _platform.Scheduler.Cancel(this, TickName);
-        _platform.Scheduler.InvokeRepeating(this, TickName, 开采过程逻辑, 0, 1.0);
+        _platform.GameScheduler.Cancel(this, TickName);
+        _platform.GameScheduler.InvokeRepeating(this, TickName, 开采过程逻辑, 0, 1.0);
         开采过程界面.Show();
         Ui.弹出提示("开始开采！");
     }
 
-    public void 停止开采() => _platform.Scheduler.Cancel(this, TickName);
+    public void 停止开采() => _platform.GameScheduler.Cancel(this, TickName);
 
     /// <summary>
     /// The game is ending: the extraction stops where it is, nothing of it is stored, and the

@@ -23,6 +23,16 @@ public sealed partial class SaveManager
 
     public void 控制存档界面显示() => 存档界面.ToggleShown();
 
+    /// <summary>
+    /// The save card opened during a game, from the system panel, so the player can save to any
+    /// slot at any time; it shows what each slot holds and which one the game was saved to or loaded from.
+    /// </summary>
+    public void 另存为()
+    {
+        刷新全部存档状态();
+        存档界面.Show();
+    }
+
     public void 保存手动存档(int 存档号)
     {
         操作档号 = 存档号;
@@ -223,6 +233,7 @@ public sealed partial class SaveManager
         if (save is null)
             return "存档无法读取";
         var d = save.日期列表[0];
-        return Engine.Text.RichText.Literal(save.player[0].公司名称) + "  ·  " + d.年份 + "年" + d.月份 + "月" + d.日份 + "日";
+        var company = save.player[0];
+        return Engine.Text.RichText.Literal(company.公司名称) + "  ·  " + d.年份 + "年" + d.月份 + "月" + d.日份 + "日  ·  " + Shell.UI.Numbers.Money(company.公司资金);
     }
 }

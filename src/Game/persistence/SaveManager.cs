@@ -121,10 +121,13 @@ public sealed partial class SaveManager
         for (int i = 0; i < 4; i++)
         {
             var summary = 存档摘要(i + 1);
-            SetDetail(writes[i], summary);
+            SetDetail(writes[i], i + 1 == 操作档号 ? CurrentMark + summary : summary);
             SetDetail(reads[i], summary);
         }
     }
+
+    /// <summary>Before the slot the game was last saved to or loaded from, on the save card.</summary>
+    public const string CurrentMark = "<color=yellow>当前</color>  ";
 
     private static void SetDetail(Label status, string summary)
     {

@@ -26,7 +26,11 @@ public static class CreationScreen
         ui.角色创建玩家姓名输入框 = body.Add(NameField("角色创建玩家姓名输入框", "你的名字"));
         body.Gap(10);
         body.Add(Kit.Caption("难度标签", "游戏难度"));
-        ui.角色创建游戏难度选择框 = body.Add(new Dropdown("角色创建游戏难度选择框", Rect.Sized(0, Kit.ControlHeight), Difficulties));
+        ui.角色创建游戏难度选择框 = body.Add(new Dropdown("角色创建游戏难度选择框", Rect.Sized(0, Kit.ControlHeight), Difficulties)
+        {
+            // 简单, 普通, 困难 by the pinyin of their first character.
+            Initials = ["", "J", "P", "K"],
+        });
         body.Gap(24);
 
         var footer = body.Add(Stack.Row("底部", Rect.Sized(0, 54), 20));

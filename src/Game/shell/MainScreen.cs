@@ -62,6 +62,12 @@ public static class MainScreen
         "统计按钮",
     };
 
+    /// <summary>
+    /// The key of each navigation button, in the order of <see cref="NavOrder"/>: mostly the
+    /// first letter of its pinyin, where that is free.
+    /// </summary>
+    public static readonly string[] NavKeys = { "K", "L", "S", "Y", "B", "G", "C", "P", "D", "J", "V", "X", "T" };
+
     /// <summary>Adds a navigation button at its place in <see cref="NavOrder"/>, below those that come before it.</summary>
     public static Button AddNavButton(Panel screen, string name, string caption, Action click, ButtonStyle style = ButtonStyle.Normal)
     {
@@ -72,7 +78,24 @@ public static class MainScreen
         if (column.Find(name) is not null)
             throw new ArgumentException($"'{name}' is in the navigation column already", nameof(name));
         int index = column.Children.Count(b => Array.IndexOf(NavOrder, b.Name) < slot);
-        return column.Insert(index, Kit.Button(name, Rect.Sized(0, NavButtonHeight), caption, style, click));
+        var button = column.Insert(index, Kit.Button(name, Rect.Sized(0, NavButtonHeight), caption, style, click));
+        button.Hint = "快捷键 " + NavKeys[slot];
+        return button;
+    }
+
+    /// <summary>
+    /// A navigation key pressed on the main screen with no card open presses its button, as a
+    /// click would; over a card, or for any other character, nothing happens.
+    /// </summary>
+    public static bool Shortcut(Panel screen, UiRoot root, string character)
+    {
+        if (!screen.ShownInHierarchy || root.TopModal() is not null)
+            return false;
+        int slot = Array.FindIndex(NavKeys, k => string.Equals(k, character, StringComparison.OrdinalIgnoreCase));
+        if (slot < 0 || screen.Get<Stack>("导航栏/导航按钮").Find(NavOrder[slot]) is not Button button)
+            return false;
+        button.Click();
+        return true;
     }
 
     private static void BuildTopBar(Panel screen, Core.TimeManager time, Core.PlayerManager player)
@@ -86,6 +109,7 @@ public static class MainScreen
         bar.Add(new Label("欠款标题", new Rect(790, 10, 120, 24), "银行欠款", 14) { Colour = Theme.TextMuted });
         player.游戏主界面_公司欠款显示 = bar.Add(new Label("游戏主界面_公司欠款显示", new Rect(790, 34, 130, 40), "", 20));
         player.游戏主界面_还款期限显示 = bar.Add(new Label("游戏主界面_还款期限显示", new Rect(924, 8, 110, 70), "", 16) { LineGap = 0.05f });
-        time.游戏主界面_日期显示 = bar.Add(new Label("游戏主界面_日期显示", new Rect(1040, 8, 224, 70), "", 22) { HAlign = Align.End });
+        time.游戏主界面_日期显示 = bar.Add(new Label("游戏主界面_日期显示", new Rect(1040, 6, 224, 40), "", 22) { HAlign = Align.End });
+        bar.Add(SpeedControl.Build(new Rect(1264 - SpeedControl.Width, 48, SpeedControl.Width, 0), Core.GameSpeed.Instance));
     }
 }

@@ -51,6 +51,7 @@ public static class ShellPanels
         var parts = Kit.FittedCard("继续游戏界面", "继续游戏", 720, ui.控制继续游戏界面显示);
         var labels = Persistence.SlotList.Add(parts.Column, "读档", save.读取存档);
         (save.读档_存档1, save.读档_存档2, save.读档_存档3, save.读档_存档4) = (labels[0], labels[1], labels[2], labels[3]);
+        Persistence.SlotKeys.Attach(parts.Layer, labels.Select(l => (Button)l.Parent!).ToList(), () => save.操作档号);
         return parts.Layer;
     }
 }

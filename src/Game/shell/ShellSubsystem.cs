@@ -9,6 +9,7 @@ public sealed class ShellSubsystem : ISubsystem
         _ = new TiShiManager(scene);
         _ = new MinganciManager(scene);
         _ = new XitongManager(scene);
+        _ = new Settings.SettingsManager(scene);
     }
 
     public void Build(GameScene scene)
@@ -22,8 +23,11 @@ public sealed class ShellSubsystem : ISubsystem
         ui.关于游戏界面 = scene.Panels.Add(ShellPanels.BuildAbout(ui));
         ui.加群界面 = scene.Panels.Add(ShellPanels.BuildJoinGroup(ui));
         var system = XitongManager.Instance;
-        system.系统界面 = scene.Panels.Add(SystemPanel.Build(system));
+        system.系统界面 = scene.Panels.Add(SystemPanel.Build(system, save, Settings.SettingsManager.Instance));
+        Settings.SettingsManager.Instance.设置界面 = scene.Panels.Add(Settings.SettingsCard.Build(Settings.SettingsManager.Instance));
         MainScreen.AddNavButton(ui.游戏主界面, "系统按钮", "系统设置", system.控制系统界面显示);
+        scene.Ui.AddShortcuts(c => SpeedControl.Shortcut(c, ui, Core.GameSpeed.Instance));
+        scene.Ui.AddShortcuts(c => MainScreen.Shortcut(ui.游戏主界面, scene.Ui, c));
         scene.Loop.CloseRequested = ui.窗口关闭请求;
     }
 
@@ -31,5 +35,6 @@ public sealed class ShellSubsystem : ISubsystem
     {
         UIManager.Instance.启动();
         XitongManager.Instance.启动();
+        Settings.SettingsManager.Instance.启动();
     }
 }

@@ -4,12 +4,12 @@ using Game.Shell.UI;
 
 namespace Game.Shell;
 
-/// <summary>The system card: the way back to the start screen and the two volume sliders.</summary>
+/// <summary>The system card: the way back to the start screen, the two volume sliders, saving to any slot and the settings.</summary>
 public static class SystemPanel
 {
-    public static Panel Build(XitongManager system)
+    public static Panel Build(XitongManager system, Persistence.SaveManager save, Settings.SettingsManager settings)
     {
-        var parts = Kit.Card("系统界面", "系统设置", 600, 320, system.控制系统界面显示);
+        var parts = Kit.Card("系统界面", "系统设置", 600, 400, system.控制系统界面显示);
         var body = parts.Body;
         float w = body.Rect.W;
         // At the top of the card, well above the confirmation dialog's buttons, so a double
@@ -23,6 +23,11 @@ public static class SystemPanel
         body.Add(new Shape("分隔线", new Rect(0, 70, w, 1), (p, r) => p.FillRect(r, Theme.Border)));
         system.音乐音量进度条 = VolumeRow(body, "音乐", "背景音乐", 88, XitongManager.DefaultMusicVolume, system.设置音量逻辑);
         system.音效音量进度条 = VolumeRow(body, "音效", "按键音效", 154, XitongManager.DefaultEffectsVolume, system.设置音量逻辑);
+        body.Add(new Shape("分隔线2", new Rect(0, 218, w, 1), (p, r) => p.FillRect(r, Theme.Border)));
+        var saveAs = body.Add(Kit.Button("另存为按钮", new Rect(0, 236, 200, 52), "另存为", ButtonStyle.Normal, save.另存为));
+        saveAs.Hint = "把当前进度保存到任意一个档位";
+        var options = body.Add(Kit.Button("游戏设置按钮", new Rect(216, 236, 200, 52), "游戏设置", ButtonStyle.Normal, settings.控制设置界面显示));
+        options.Hint = "全屏、窗口大小、游戏速度等，下次启动沿用";
         return parts.Layer;
     }
 

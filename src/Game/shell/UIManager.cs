@@ -136,7 +136,7 @@ public sealed partial class UIManager
     /// </summary>
     public bool 窗口关闭请求()
     {
-        if (!游戏主界面.Shown)
+        if (!游戏主界面.Shown || !Settings.SettingsManager.Instance.Settings.AskBeforeQuit)
             return true;
         if (_exitQuestion is not { IsDestroyed: false })
             退出游戏();

@@ -3,8 +3,8 @@ using Engine.UI;
 namespace Game.Bot.Checks;
 
 /// <summary>
-/// What stops the calendar, as the game promises it: seventeen panels by name, and our own
-/// question before the window closes. Kept apart from the game's own list, so a panel left out
+/// What stops the calendar, as the game promises it: seventeen panels by name, our own
+/// question before the window closes, and the header's pause of game time. Kept apart from the game's own list, so a panel left out
 /// of that list shows as a day that passed while it was open.
 /// </summary>
 public sealed class Pauses
@@ -16,6 +16,9 @@ public sealed class Pauses
     ];
 
     public const string ExitQuestion = "您确定要退出游戏吗？";
+
+    /// <summary>The name given to the header's pause, which stops game time itself rather than the calendar's panels.</summary>
+    public const string SpeedPause = "速度控制暂停";
 
     private readonly (string Name, Widget Panel)[] _panels;
     private readonly GameScene _scene;
@@ -34,6 +37,8 @@ public sealed class Pauses
                 return name;
         if (ExitQuestionShown(_scene))
             return "退出问题";
+        if (Core.GameSpeed.Instance.Paused)
+            return SpeedPause;
         return null;
     }
 

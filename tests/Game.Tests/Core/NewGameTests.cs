@@ -69,7 +69,7 @@ public sealed class NewGameTests
         Assert.True(UIManager.Instance.角色创建界面.Shown);
         Assert.False(UIManager.Instance.游戏主界面.Shown);
         Assert.Empty(PlayerData.Instance.player);
-        Assert.False(game.Platform.Scheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑)));
+        Assert.False(game.Platform.GameScheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑)));
     }
 
     [Theory]

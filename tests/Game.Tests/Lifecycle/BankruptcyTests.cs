@@ -167,7 +167,7 @@ public sealed class BankruptcyTests : IDisposable
         Assert.False(PlayerManager.Instance.公司倒闭界面.Shown);
         Assert.False(File.Exists(_game.ConfigFile("save_2")));
         Assert.True(File.Exists(_game.ConfigFile("save_1")));
-        Assert.False(_game.Platform.Scheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑)));
+        Assert.False(_game.Platform.GameScheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑)));
         // The game stays in memory until a new game or a load replaces it.
         Assert.Equal(-50000, PlayerData.Instance.获取公司资金());
         SaveManager.Instance.刷新全部存档状态();

@@ -111,7 +111,7 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal("已有存档", Save.写档_存档2.Text);
         Assert.Equal("无存档", Save.读档_存档1.Text);
         var detail = (Label)Save.读档_存档2.Parent!.Find("详情")!;
-        Assert.Equal("大漠石油  ·  2015年1月1日", detail.Text);
+        Assert.Equal("大漠石油  ·  2015年1月1日  ·  $10,000", detail.Text);
         Assert.Equal("", ((Label)Save.读档_存档1.Parent!.Find("详情")!).Text);
 
         File.Delete(_game.ConfigFile("save_2"));

@@ -86,12 +86,12 @@ public sealed class SystemPanelTests : IDisposable
         PlayerData.Instance.增加公司资金(5);
         var seen = new List<string>();
         _game.Scene.SessionEnding += () => seen.Add($"panel {System.系统界面.Shown}, main {UIManager.Instance.游戏主界面.Shown}, " +
-            $"calendar {_game.Platform.Scheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑))}");
+            $"calendar {_game.Platform.GameScheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑))}");
         _game.Card("系统界面").Click("返回主界面按钮");
         _game.Click(Confirm);
 
         Assert.Equal(new[] { "panel True, main True, calendar True" }, seen);
-        Assert.False(_game.Platform.Scheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑)));
+        Assert.False(_game.Platform.GameScheduler.IsScheduled(TimeManager.Instance, nameof(TimeManager.时间流逝逻辑)));
         Assert.False(System.系统界面.Shown);
         Assert.False(UIManager.Instance.游戏主界面.Shown);
         Assert.True(UIManager.Instance.开始界面.Shown);

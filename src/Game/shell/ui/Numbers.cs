@@ -2,12 +2,25 @@ using System.Globalization;
 
 namespace Game.Shell.UI;
 
-/// <summary>Numbers in our own texts: grouped in threes, money with its sign before the dollar.</summary>
+/// <summary>
+/// How our own texts (lists, hints, charts) write numbers: digits grouped by thousands, and
+/// money with its sign before the dollar ("−$50,000"). The game's fixed messages keep their
+/// plain numbers and do not use these.
+/// </summary>
 public static class Numbers
 {
-    public static string Grouped(long n) => n.ToString("#,0", CultureInfo.InvariantCulture).Replace('-', '−');
+    /// <summary>The minus sign of typeset numbers, wider than a hyphen and not taken for one.</summary>
+    public const char Minus = '\u2212';
 
-    /// <summary>−$50,000, $1,234; the minus is a true minus sign, as wide as the digits.</summary>
-    public static string Money(long n) =>
-        n < 0 ? "−$" + (n == long.MinValue ? "9,223,372,036,854,775,808" : Grouped(-n)) : "$" + Grouped(n);
+    /// <summary>12345678 → "12,345,678"; −5000 → "−5,000".</summary>
+    public static string Grouped(long n) =>
+        n < 0 ? Minus + Magnitude(n) : Magnitude(n);
+
+    /// <summary>50000 → "$50,000"; −50000 → "−$50,000".</summary>
+    public static string Money(long dollars) =>
+        dollars < 0 ? Minus + "$" + Magnitude(dollars) : "$" + Magnitude(dollars);
+
+    // The magnitude of long.MinValue has no long; an unsigned one holds every magnitude.
+    private static string Magnitude(long n) =>
+        (n < 0 ? (ulong)(-(n + 1)) + 1 : (ulong)n).ToString("#,0", CultureInfo.InvariantCulture);
 }

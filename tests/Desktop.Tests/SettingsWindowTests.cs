@@ -1,0 +1,31 @@
+using Xunit.Abstractions;
+using static Desktop.Tests.WindowSession;
+
+namespace Desktop.Tests;
+
+public sealed class SettingsWindowTests(ITestOutputHelper output) : WindowTest(output)
+{
+    [Fact]
+    public void The_window_size_chosen_on_the_settings_card_is_taken_and_kept_for_the_next_run()
+    {
+        using (var game = Start("player-settings"))
+        {
+            game.ClickIn("隐私政策界面", "同意按钮");
+            game.FillCreationForm("Desert Oil", "Alice", 1);
+            game.ClickIn("角色创建界面", "确定按钮");
+            game.ClickIn("存档界面", "写档_存档1按钮");
+            game.Click(Nav + "系统按钮");
+            game.Shot("system-panel");
+            game.ClickIn("系统界面", "游戏设置按钮");
+            game.Shot("settings-card");
+            game.ClickIn("设置界面", "窗口大小选择框");
+            game.ClickAt(EntryIn("设置界面", "窗口大小选择框", 1));
+            Assert.Equal((1600, 900), game.SettledSize((1600, 900)));
+            game.Shot("settings-card-at-1600x900");
+        }
+
+        // What the next run reads (the headless tests follow it into a new start) is the window as the player left it.
+        var settings = Game.PlayerSettings.Load(new Engine.Storage.DataDirectory(GameDirectory(Home)), new StringWriter());
+        Assert.Equal((false, 1600, 900), (settings.Fullscreen, settings.WindowWidth, settings.WindowHeight));
+    }
+}
