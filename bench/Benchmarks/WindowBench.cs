@@ -4,6 +4,7 @@ using Engine.RaylibHost.Hosting;
 using Engine.Timing;
 using Game;
 using Game.Persistence;
+using Game.Shell.Settings;
 using Game.Testing;
 
 namespace Benchmarks;
@@ -26,9 +27,11 @@ internal static class WindowBench
     };
 
     /// <summary>Builds the game; for the main screen, founds a company and closes the save panel first.</summary>
-    private static FrameLoop Build(Platform platform, bool main)
+    private static FrameLoop Build(Platform platform, bool main, Size size)
     {
         var scene = GameBuilder.Build(platform);
+        // The game opens its window at the player's size, a first start's is 1280×720.
+        SettingsManager.Instance.SetWindowSize(size.Width, size.Height);
         if (main)
         {
             new PlayerHands(scene).Found("基准石油", "测试员", 1);
@@ -46,7 +49,7 @@ internal static class WindowBench
         {
             if (n == 0)
                 first = Measure.SinceProcessStart();
-        }), p => Build(p, false));
+        }), p => Build(p, false, size));
         Console.WriteLine($"first frame after process start: {first * 1000:F0} ms");
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
         Measure.Report("first-frame-ms", first * 1000);
@@ -61,7 +64,7 @@ internal static class WindowBench
         {
             if (n >= 200) // leave out warm-up: glyph rasterising and the first-time JIT
                 times.Add(t);
-        }), p => Build(p, main));
+        }), p => Build(p, main, size));
         times.Sort();
         double median = times[times.Count / 2] * 1000;
         Console.WriteLine($"{Name(main)} at {size} uncapped frame time over {times.Count} frames: " +
@@ -83,7 +86,7 @@ internal static class WindowBench
         var wall = new Stopwatch();
         RaylibHost.Run(Options(size, false, (long)((seconds + 3) * 60), null), p =>
         {
-            var loop = Build(p, main);
+            var loop = Build(p, main, size);
             // Measure from the third second on, when start-up work is over.
             p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
             p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); });
@@ -126,7 +129,7 @@ internal static class WindowBench
             // The picture reaches the X server on its own time; give it a moment.
             Thread.Sleep(300);
             taken = Capture(path);
-        }) with { Clock = clock }, p => Build(p, main));
+        }) with { Clock = clock }, p => Build(p, main, size));
         if (!taken)
             Console.Error.WriteLine($"no screenshot of the {Name(main)} at {size}");
         return taken ? 0 : 1;
