@@ -74,6 +74,7 @@ public sealed class RowList<T>
             {
                 Colour = Theme.TextMuted,
                 HAlign = c.Align,
+                Hint = c.HeaderHint,
             });
         }
         header.Add(new Shape("分隔线", new Rect(0, HeaderHeight - 1, rowWidth, 1), (p, r) => p.FillRect(r, Theme.Border)));
@@ -256,6 +257,8 @@ public sealed class RowList<T>
             var label = (Label)row.Child(i);
             label.Text = _columns[i].TextFor(record, index);
             label.Colour = _columns[i].ColourFor(record);
+            var hint = _columns[i].HintOf;
+            label.HintSource = hint is null ? null : () => hint(record);
         }
         var item = row.AddComponent(new NoItem { 序号 = _number(record) });
         row.AddListener(item.设置序号);
