@@ -18,6 +18,7 @@ public static class GameBuilder
         new Orders.OrdersSubsystem(),
         new Achievements.AchievementsSubsystem(),
         new Ads.AdsSubsystem(),
+        new Stats.StatsSubsystem(),
     ];
 
     /// <summary>The game on <paramref name="platform"/>, with the operator's settings or, without them, the defaults.</summary>

@@ -15,6 +15,8 @@ public sealed class PlantedFaultTests
         { nameof(PlantedFaults.DoubleCountdown), Broken.Countdown },
         { nameof(PlantedFaults.SaveWithoutACounter), Broken.SaveDiffers },
         { nameof(PlantedFaults.BankPanelLeftOut), Broken.Calendar },
+        { nameof(PlantedFaults.LeaseThatLeasesNothing), Broken.Success },
+        { nameof(PlantedFaults.LoadThatAddsInfluence), Broken.LoadDiffers },
     };
 
     [Theory]
@@ -26,6 +28,8 @@ public sealed class PlantedFaultTests
             nameof(PlantedFaults.RefusalThatCosts) => PlantedFaults.RefusalThatCosts,
             nameof(PlantedFaults.DoubleCountdown) => PlantedFaults.DoubleCountdown,
             nameof(PlantedFaults.SaveWithoutACounter) => PlantedFaults.SaveWithoutACounter,
+            nameof(PlantedFaults.LeaseThatLeasesNothing) => PlantedFaults.LeaseThatLeasesNothing,
+            nameof(PlantedFaults.LoadThatAddsInfluence) => PlantedFaults.LoadThatAddsInfluence,
             _ => PlantedFaults.BankPanelLeftOut,
         };
         var options = new BotOptions { Persona = Persona.Grow, Days = 200, Plant = plant };

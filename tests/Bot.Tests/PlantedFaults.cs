@@ -4,6 +4,7 @@ using Game.Bank;
 using Game.Core;
 using Game.Oilfield;
 using Game.Orders;
+using Game.Shell;
 using Game.Bot.Checks;
 using Game.Testing;
 
@@ -22,12 +23,32 @@ public static class PlantedFaults
         var seen = new HashSet<Widget>();
         scene.SystemCanvas.RefreshWhileShown(() =>
         {
-            foreach (var popup in scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed))
+            foreach (var popup in scene.SystemCanvas.Children.Where(c => !c.IsDestroyed && c.GetComponent<PopupParts>() is not null))
             {
-                var text = popup.Descendants().OfType<Label>().First().Text;
+                var text = PopupParts.Of(popup).Text.Text;
                 if (seen.Add(popup) && !OutcomeRules.IsSuccess(text) && PlayerData.Instance.player.Count > 0)
                     PlayerData.Instance.扣除公司资金(1);
             }
+        });
+    }
+
+    /// <summary>A lease is announced but the plot never reaches the player's list.</summary>
+    public static void LeaseThatLeasesNothing(GameScene scene) =>
+        AfterAnswer(scene, "租用完成！", () => KaicaiManager.Instance.地块列表.RemoveAt(KaicaiManager.Instance.地块列表.Count - 1));
+
+    /// <summary>A load that does not give back everything the file held: the influence comes back one higher.</summary>
+    public static void LoadThatAddsInfluence(GameScene scene) =>
+        AfterAnswer(scene, "存档读取成功！", () => PlayerData.Instance.增加公司影响力(1));
+
+    /// <summary>Runs <paramref name="fault"/> in the frame the game gives <paramref name="answer"/>.</summary>
+    private static void AfterAnswer(GameScene scene, string answer, Action fault)
+    {
+        var seen = new HashSet<Widget>();
+        scene.SystemCanvas.RefreshWhileShown(() =>
+        {
+            foreach (var popup in scene.SystemCanvas.Children.Where(c => !c.IsDestroyed && c.GetComponent<PopupParts>() is not null))
+                if (seen.Add(popup) && PopupParts.Of(popup).Text.Text == answer)
+                    fault();
         });
     }
 

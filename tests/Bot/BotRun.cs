@@ -22,7 +22,7 @@ public sealed record BotOptions
 
 /// <summary>What one run played and found.</summary>
 public sealed record Outcome(string Seed, string Persona, int Days, long Frames, int Moves, int Starts, int Saves, int Bankruptcies,
-    TimeSpan Elapsed, Violation? Violation, IReadOnlyList<string> Trace)
+    TimeSpan Elapsed, Violation? Violation, IReadOnlyList<string> Trace, IReadOnlyDictionary<string, int> Answers)
 {
     public double DaysPerSecond => Days / Math.Max(Elapsed.TotalSeconds, 1e-9);
 
@@ -141,6 +141,7 @@ public static class BotRun
         }
         var w = driver?.Watch;
         return new Outcome(seed, options.Persona.Name, w?.Days ?? 0, w?.Frames ?? 0, driver?.Trace.Count ?? 0, driver?.Starts ?? 0,
-            w?.Slots.FilesChecked ?? 0, w?.Bankruptcies ?? 0, clock.Elapsed, violation, [$"game {gameSeed}", .. driver?.Trace ?? []]);
+            w?.Slots.FilesChecked ?? 0, w?.Bankruptcies ?? 0, clock.Elapsed, violation, [$"game {gameSeed}", .. driver?.Trace ?? []],
+            w?.Answers ?? new Dictionary<string, int>());
     }
 }

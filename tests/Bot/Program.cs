@@ -27,6 +27,7 @@ if (Option("--replay", "") is { Length: > 0 } file)
 
 var seeds = Option("--seeds", "1-4").Split('-').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
 int failures = 0, days = 0, saves = 0, bankruptcies = 0, starts = 0;
+var answers = new Dictionary<string, int>();
 double seconds = 0;
 for (int n = seeds[0]; n <= seeds[^1]; n++)
 {
@@ -39,6 +40,8 @@ for (int n = seeds[0]; n <= seeds[^1]; n++)
         bankruptcies += o.Bankruptcies;
         starts += o.Starts;
         seconds += o.Elapsed.TotalSeconds;
+        foreach (var (text, count) in o.Answers)
+            answers[text] = answers.GetValueOrDefault(text) + count;
         Console.WriteLine($"seed {n} ({seed}) {persona.Name}: {o.Days} days, {o.Moves} moves, {o.Frames} frames, {o.Starts} starts, " +
                           $"{o.Saves} saves checked, {o.Bankruptcies} bankruptcies, {o.DaysPerSecond:0} days/s" +
                           (o.Violation is null ? "" : $" — VIOLATION {o.Violation.Kind}"));
@@ -51,6 +54,7 @@ for (int n = seeds[0]; n <= seeds[^1]; n++)
         Console.WriteLine($"trace written to {traceFile}");
     }
 }
+Console.WriteLine("answers given: " + string.Join(", ", answers.OrderByDescending(a => a.Value).Select(a => $"{a.Key} ×{a.Value}")));
 Console.WriteLine($"{days / 365.0:0.0} game years, {saves} saves checked, {bankruptcies} bankruptcies, {starts} program starts, " +
                   $"{days / Math.Max(seconds, 1e-9):0} days/s, {failures} violation(s)");
 return failures == 0 ? 0 : 1;

@@ -22,6 +22,9 @@ public sealed partial class BankManager
     /// <summary>Dollars to pay back, by the end of the term, for <paramref name="lent"/> dollars lent.</summary>
     public static long RepaymentFor(int lent) => (long)(lent * LoanInterest) + lent;
 
+    /// <summary>The log line of a loan written off unpaid.</summary>
+    public const string OverdueNotice = "银行通知：您并未在期限内还清借款，所抵信誉已被收缴。";
+
     private 银行借款属性 Loan => 银行借款数据[0];
 
     public long 获取银行借款未还借款() => Loan.未还借款;
@@ -185,7 +188,7 @@ public sealed partial class BankManager
             Loan.剩余天数 = 0;
             Loan.已抵押信誉 = 0;
             Loan.未还借款 = 0;
-            Ui.新增日志("银行通知：您并未在期限内还清借款，所抵信誉已被收缴。");
+            Ui.新增日志(OverdueNotice);
         }
     }
 }

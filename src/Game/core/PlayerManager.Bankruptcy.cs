@@ -39,7 +39,15 @@ public sealed partial class PlayerManager
         XitongManager.Instance.播放音效(Shell.Sound.GameSounds.Refusal);
     }
 
-    public void 公司复活() => TiShiManager.Instance.打开提示("您确定要观看广告重建公司吗？", 公司复活逻辑);
+    public void 公司复活()
+    {
+        string question = "您确定要观看广告重建公司吗？";
+        // A rebuild that leaves the funds at or below the floor fails at the end of the next day.
+        var data = PlayerData.Instance;
+        if (data.player.Count > 0 && data.获取公司资金() <= FundsFloor - RebuildFunds)
+            question += "\r\n<color=yellow>注意：重建只补回 " + Shell.UI.Numbers.Money(RebuildFunds) + "，公司资金仍在 " + Shell.UI.Numbers.Money(FundsFloor) + " 或以下，第二天公司会再次倒闭。</color>";
+        TiShiManager.Instance.打开提示(question, 公司复活逻辑);
+    }
 
     /// <summary>The company is rebuilt when the video has been watched, by the reward it earns.</summary>
     public void 公司复活逻辑()

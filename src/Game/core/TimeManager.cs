@@ -106,12 +106,18 @@ public sealed class TimeManager
         {
             foreach (var rule in DailySchedule.Rules(today))
                 rule();
-            return;
         }
-        _everyDay ??= DailySchedule.Rules(today).ToArray();
-        foreach (var rule in _everyDay)
-            rule();
+        else
+        {
+            _everyDay ??= DailySchedule.Rules(today).ToArray();
+            foreach (var rule in _everyDay)
+                rule();
+        }
+        DayEnded?.Invoke();
     }
+
+    /// <summary>After every daily rule of a day has run: what watches the company sees the day as it ends.</summary>
+    public event Action? DayEnded;
 
     public int 获取日期年份() => D.年份;
     public int 获取日期月份() => D.月份;

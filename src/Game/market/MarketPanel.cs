@@ -2,10 +2,11 @@ using Engine.Geometry;
 using Engine.UI;
 using Game.Core;
 using Game.Shell.UI;
+using Game.Stats;
 
 namespace Game.Market;
 
-/// <summary>The market card: both prices large, the chart of this sitting's prices, the stock, and the export form.</summary>
+/// <summary>The market card: both prices large, the chart of the last year's prices, the stock, and the export form.</summary>
 public static class MarketPanel
 {
     private const float Width = 820;
@@ -22,7 +23,8 @@ public static class MarketPanel
             VAlign = Align.Center,
             LineGap = 0.1f,
         });
-        top.Fill(new Shape("价格走势图", Rect.Sized(0, 0), (p, r) => PriceChart.Draw(p, r, ChartPoints(market))));
+        var chartDays = CachedChartPoints();
+        top.Fill(new Shape("价格走势图", Rect.Sized(0, 0), (p, r) => PriceChart.Draw(p, r, chartDays())));
 
         var stock = body.Add(new Label("库存显示", Rect.Sized(inner, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         stock.Bind(StockText);
@@ -37,13 +39,40 @@ public static class MarketPanel
         return parts.Layer;
     }
 
-    /// <summary>The chart's points: this sitting's days, or today's prices alone before the first day has passed.</summary>
-    public static IReadOnlyList<(int Crude, int Finished)> ChartPoints(ShichangManager market)
+    /// <summary>Days the chart looks back over.</summary>
+    public const int ChartDays = 365;
+
+    /// <summary>
+    /// The chart's days: the prices of the last year of the company's history, or today's prices
+    /// alone before the first day has ended.
+    /// </summary>
+    public static ChartDays ChartPoints(CompanyHistory history)
     {
-        if (market.价格走势.Points.Count > 0)
-            return market.价格走势.Points;
+        if (history.Days.Count > 0)
+        {
+            var window = HistoryChart.Window(history.Days, ChartDays);
+            return new ChartDays(window.Select(d => (d.CrudePrice, d.FinishedPrice)).ToList(), window[0].Date.Short, window[^1].Date.Short);
+        }
         var data = PlayerData.Instance;
-        return data.player.Count == 0 ? [] : [(data.获取原油单桶价格(), data.获取成品油单桶价格())];
+        if (data.player.Count == 0)
+            return new ChartDays([], "", "");
+        string today = GameDate.Today().Short;
+        return new ChartDays([(data.获取原油单桶价格(), data.获取成品油单桶价格())], today, today);
+    }
+
+    /// <summary>The chart's days, worked out again only when the history changes (or, before its first day, every time: the prices may).</summary>
+    private static Func<ChartDays> CachedChartPoints()
+    {
+        (CompanyHistory History, int Version, ChartDays Days)? seen = null;
+        return () =>
+        {
+            var history = StatsManager.Instance.历史;
+            if (seen is { } s && s.History == history && s.Version == history.Version && history.Days.Count > 0)
+                return s.Days;
+            var days = ChartPoints(history);
+            seen = (history, history.Version, days);
+            return days;
+        };
     }
 
     public static string StockText()

@@ -3,6 +3,9 @@ using Engine.UI;
 
 namespace Game.Market;
 
+/// <summary>The prices to chart, one pair a day, with the dates of the first and the last.</summary>
+public sealed record ChartDays(IReadOnlyList<(int Crude, int Finished)> Prices, string First, string Last);
+
 /// <summary>
 /// A small line chart of the crude and finished-oil prices, one point a day. When there are
 /// more days than the chart is wide, each column keeps the lowest and highest price of its days,
@@ -14,8 +17,9 @@ public static class PriceChart
     public static readonly Rgba FinishedColour = Rgba.Hex(0x5CC8FF);
     private const float AxisSize = 14, LegendHeight = 26, LeftAxis = 44, BottomAxis = 22, Pad = 10;
 
-    public static void Draw(IPainter p, Rect r, IReadOnlyList<(int Crude, int Finished)> points)
+    public static void Draw(IPainter p, Rect r, ChartDays days)
     {
+        var points = days.Prices;
         p.FillRoundedRect(r, Theme.Radius, Theme.SurfaceSunken);
         p.StrokeRoundedRect(r, Theme.Radius, 1, Theme.Border);
         DrawLegend(p, new Vec2(r.X + Pad + 4, r.Y + 6));
@@ -34,12 +38,9 @@ public static class PriceChart
             p.Text(text, new Vec2(plot.X - 6 - Width(p, text), y - p.Metrics.LineHeight(AxisSize) / 2), AxisSize, Theme.TextDim);
         }
         float axisY = plot.Bottom + 4;
-        p.Text("开始", new Vec2(plot.X, axisY), AxisSize, Theme.TextDim);
+        p.Text(days.First, new Vec2(plot.X, axisY), AxisSize, Theme.TextDim);
         if (points.Count > 1)
-        {
-            string last = "第" + (points.Count - 1) + "天";
-            p.Text(last, new Vec2(plot.Right - Width(p, last), axisY), AxisSize, Theme.TextDim);
-        }
+            p.Text(days.Last, new Vec2(plot.Right - Width(p, days.Last), axisY), AxisSize, Theme.TextDim);
 
         DrawSeries(p, plot, Columns(points.Select(x => x.Finished).ToList(), plot.W), Y, FinishedColour);
         DrawSeries(p, plot, Columns(points.Select(x => x.Crude).ToList(), plot.W), Y, CrudeColour);

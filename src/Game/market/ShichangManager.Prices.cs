@@ -12,15 +12,6 @@ public sealed partial class ShichangManager
     /// </summary>
     public void 国际市场油价跌涨逻辑()
     {
-        var data = PlayerData.Instance;
-        if (价格走势.Points.Count == 0)
-            价格走势.Add(data.获取原油单桶价格(), data.获取成品油单桶价格());
-        变动油价();
-        价格走势.Add(data.获取原油单桶价格(), data.获取成品油单桶价格());
-    }
-
-    private void 变动油价()
-    {
         var random = _platform.Random;
         var data = PlayerData.Instance;
         if (random.Range(0, 21) != 0)

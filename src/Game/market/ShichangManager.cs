@@ -12,7 +12,6 @@ public sealed partial class ShichangManager
     {
         _platform = scene.Platform;
         // The chart covers one sitting with one company; a new game or a load starts it afresh.
-        scene.SessionEnding += 价格走势.Clear;
         Instance = this;
     }
 
@@ -35,7 +34,6 @@ public sealed partial class ShichangManager
     public int 油站序号基数;
 
     /// <summary>The prices of the days played since this game was founded or loaded; not saved.</summary>
-    public readonly PriceHistory 价格走势 = new();
 
     /// <summary>A new game: no stations, an empty store, nothing owed, and station numbers counted from 1.</summary>
     public void 初始化数据()

@@ -13,6 +13,14 @@ namespace Game.Persistence;
 
 public sealed partial class SaveManager
 {
+    /// <summary>After a slot file has replaced the old one: files of our own that go with the slot are written here.</summary>
+    public event Action<int>? SlotWritten;
+
+    /// <summary>After a slot has been loaded into the game, before the calendar starts.</summary>
+    public event Action<int>? SlotLoaded;
+
+    public event Action<int>? SlotDeleted;
+
     public void 控制存档界面显示() => 存档界面.ToggleShown();
 
     /// <summary>
@@ -61,6 +69,7 @@ public sealed partial class SaveManager
         try
         {
             _platform.Data.DeleteFile(SlotFile(操作档号));
+            SlotDeleted?.Invoke(操作档号);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,6 +147,7 @@ public sealed partial class SaveManager
         ui.继续游戏界面.Hide();
         ui.开始界面.Hide();
         设置游戏数据(save);
+        SlotLoaded?.Invoke(存档号);
         TimeManager.Instance.开启计时();
         ui.弹出提示("存档读取成功！");
         if (!PlayerData.Instance.获取公司存在状态())
@@ -165,6 +175,7 @@ public sealed partial class SaveManager
                 return false;
             }
             _platform.Data.ReplaceFile(SlotFile(slot), stream => stream.Write(bytes));
+            SlotWritten?.Invoke(slot);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

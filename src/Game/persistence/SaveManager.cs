@@ -94,7 +94,7 @@ public sealed partial class SaveManager
         }
     }
 
-    private static string SlotFile(int slot) => ConfigFolder + "/" + 存档前缀 + slot;
+    public static string SlotFile(int slot) => ConfigFolder + "/" + 存档前缀 + slot;
 
     public bool 存档文件是否存在(int 序号) => _platform.Data.FileExists(SlotFile(序号));
 

@@ -13,7 +13,8 @@ namespace Game.Shell;
 public static class MainScreen
 {
     public const float TopBarHeight = 86;
-    private const float NavButtonHeight = 40, NavSpacing = 5;
+    // Thirteen buttons fit the column's height at this size.
+    private const float NavButtonHeight = 38, NavSpacing = 4;
 
     public static Panel Build(UIManager ui, Core.TimeManager time, Core.PlayerManager player)
     {
@@ -30,7 +31,7 @@ public static class MainScreen
 
         var nav = screen.Add(new Panel("导航栏", new Rect(16, TopBarHeight + 14, 184, 596), PanelStyle.Flat) { Fill = Theme.Surface });
         nav.Add(new Label("导航标题", new Rect(18, 8, 150, 40), "经营", Theme.SmallSize) { Colour = Theme.TextMuted });
-        nav.Add(Stack.Column("导航按钮", 14, 50, 156, spacing: NavSpacing));
+        nav.Add(Stack.Column("导航按钮", 14, 46, 156, spacing: NavSpacing));
 
         // The scene covers its whole frame, so the frame itself paints nothing.
         var stage = screen.Add(new Panel("油田场景框", new Rect(214, TopBarHeight + 14, 700, 596)) { ClipChildren = true, BlocksInput = true });
@@ -57,6 +58,8 @@ public static class MainScreen
     {
         "开采按钮", "炼油按钮", "市场按钮", "油站按钮", "银行按钮", "公司按钮",
         "储油按钮", "排行按钮", "订单按钮", "成就按钮", "存档按钮", "系统按钮",
+        // Our own panels come after the game's.
+        "统计按钮",
     };
 
     /// <summary>

@@ -12,7 +12,11 @@ public sealed partial class UIManager
             重置日志内容();
         游戏界面_日志内容显示.Text = 游戏界面_日志内容显示.Text + "\r\n" + txt;
         游戏界面_日志滑动条.Value = -1.2f;
+        LineLogged?.Invoke(txt);
     }
+
+    /// <summary>Every line written to the log, for the history that outlives the log's own reset.</summary>
+    public event Action<string>? LineLogged;
 
     public void 重置日志内容()
     {

@@ -43,7 +43,8 @@ public sealed class Pauses
     }
 
     public static bool ExitQuestionShown(GameScene scene) =>
-        scene.SystemCanvas.Descendants().Any(w => w is Label { ShownInHierarchy: true, IsDestroyed: false } l && l.Text.Contains(ExitQuestion));
+        scene.SystemCanvas.Children.Any(c => c is { ShownInHierarchy: true, IsDestroyed: false }
+            && c.GetComponent<Shell.QuestionParts>() is { } q && q.Text.Text.Contains(ExitQuestion));
 
     private static Widget Find(GameScene scene, string name) =>
         scene.Panels.Children.FirstOrDefault(c => c.Name == name)

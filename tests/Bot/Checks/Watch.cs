@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Persistence;
+using Game.Shell;
 
 namespace Game.Bot.Checks;
 
@@ -24,6 +25,9 @@ public sealed class Watch(string dataDirectory)
     public long Frames { get; private set; }
     public int Bankruptcies { get; private set; }
 
+    /// <summary>How often each answer of the game was given to a click, to see what a run reached.</summary>
+    public Dictionary<string, int> Answers { get; } = new();
+
     public void ProgramStarted(GameScene scene)
     {
         _scene = scene;
@@ -43,6 +47,8 @@ public sealed class Watch(string dataDirectory)
         var shownBefore = Popups().ToHashSet();
         Run(() => _scene.Loop.Frame(events));
         var answers = Popups().Where(p => !shownBefore.Contains(p)).Select(Text).ToList();
+        foreach (var a in answers)
+            Answers[a] = Answers.GetValueOrDefault(a) + 1;
         var now = Ledger.Now();
         bool newGame = now.Company is not null && now.Company != _ledger.Company;
         if (newGame)
@@ -116,9 +122,9 @@ public sealed class Watch(string dataDirectory)
     private static bool Bankrupt() => Core.PlayerData.Instance.player is [{ 公司存在状态: false }, ..];
 
     private IEnumerable<Widget> Popups() =>
-        _scene.SystemCanvas.Children.Where(c => c.Name == "弹出提示" && !c.IsDestroyed);
+        _scene.SystemCanvas.Children.Where(c => !c.IsDestroyed && c.GetComponent<PopupParts>() is not null);
 
-    private static string Text(Widget popup) => popup.Descendants().OfType<Label>().FirstOrDefault()?.Text ?? "";
+    private static string Text(Widget popup) => PopupParts.Of(popup).Text.Text;
 
     private static void Run(Action frame)
     {

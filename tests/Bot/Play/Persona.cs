@@ -21,7 +21,7 @@ public sealed record Persona(string Name, (Choice Choice, int Weight)[] Choices,
     /// <summary>Builds the company up: leases, pumps, sells, banks, upgrades, and lets the days pass.</summary>
     public static readonly Persona Grow = new("grow",
         [(Choice.Click, 40), (Choice.Type, 12), (Choice.Entry, 6), (Choice.Key, 3), (Choice.Wait, 12), (Choice.Settle, 16),
-         (Choice.Wheel, 2), (Choice.Drag, 1), (Choice.Paste, 1), (Choice.Anywhere, 1), (Choice.Close, 1), (Choice.Restart, 1), (Choice.Found, 20)],
+         (Choice.Wheel, 2), (Choice.Drag, 1), (Choice.Paste, 1), (Choice.Anywhere, 1), (Choice.Close, 1), (Choice.Restart, 1), (Choice.Found, 20), (Choice.Errand, 30)],
         ["同意", "新的游戏", "继续游戏", "读档", "确定", "写档", "买地", "我的地块", "开采", "租", "出口", "存款", "存入", "炼油", "提炼", "仓库",
          "建设", "升级", "科技", "订单", "领取", "重建", "兑换", "市场", "银行", "公司", "储油", "油站", "开设", "补充", "行"],
         8, Sensible) { LongestSettle = 12 };
@@ -29,13 +29,13 @@ public sealed record Persona(string Name, (Choice Choice, int Weight)[] Choices,
     /// <summary>Presses whatever is there, types whatever comes to mind.</summary>
     public static readonly Persona Anyhow = new("anyhow",
         [(Choice.Click, 40), (Choice.Type, 12), (Choice.Entry, 6), (Choice.Key, 8), (Choice.Wait, 10), (Choice.Settle, 8),
-         (Choice.Wheel, 4), (Choice.Drag, 4), (Choice.Paste, 4), (Choice.Anywhere, 6), (Choice.Close, 2), (Choice.Restart, 2), (Choice.Found, 6)],
+         (Choice.Wheel, 4), (Choice.Drag, 4), (Choice.Paste, 4), (Choice.Anywhere, 6), (Choice.Close, 2), (Choice.Restart, 2), (Choice.Found, 6), (Choice.Errand, 4), (Choice.Spree, 4)],
         [], 1, [.. Sensible, .. Hostile]);
 
     /// <summary>Borrows, spends and gives up: pledges, loans, renames, ends the game, closes the window, types the worst numbers.</summary>
     public static readonly Persona Ruin = new("ruin",
         [(Choice.Click, 40), (Choice.Type, 14), (Choice.Entry, 4), (Choice.Key, 6), (Choice.Wait, 8), (Choice.Settle, 10),
-         (Choice.Wheel, 1), (Choice.Drag, 2), (Choice.Paste, 4), (Choice.Anywhere, 4), (Choice.Close, 4), (Choice.Restart, 3), (Choice.Found, 10)],
+         (Choice.Wheel, 1), (Choice.Drag, 2), (Choice.Paste, 4), (Choice.Anywhere, 4), (Choice.Close, 4), (Choice.Restart, 3), (Choice.Found, 10), (Choice.Spree, 20)],
         ["同意", "新的游戏", "确定", "借款", "抵押", "还款", "删档", "倒闭", "更名", "升级", "建设", "开设", "领取", "出口", "返回主界面", "退出",
          "写档", "读档", "继续游戏", "存档"],
         6, [.. Hostile, "80", "81", "19", "20", "100000"]);
@@ -83,6 +83,10 @@ public enum Choice
     Settle,
     /// <summary>On the start screen: founds a company through the creation card.</summary>
     Found,
+    /// <summary>Does the next thing a player growing the company would: sell, pump, lease, refine, bank, upgrade.</summary>
+    Errand,
+    /// <summary>Does the next thing a player ruining the company would: pledge, repay, deposit and withdraw, build.</summary>
+    Spree,
     Close,
     Restart,
 }

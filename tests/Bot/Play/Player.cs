@@ -16,8 +16,19 @@ public readonly record struct Step(int Kind, int Pick, int Text, int Amount)
 /// would reach (the pick is hit-tested under the top layer), text into the focused field,
 /// keys, drop-down entries, drags and waits.
 /// </summary>
-public sealed class Player(Persona persona, Driver driver)
+public sealed class Player
 {
+    private readonly Persona persona;
+    private readonly Driver driver;
+    private readonly Plan _plan;
+
+    public Player(Persona persona, Driver driver)
+    {
+        this.persona = persona;
+        this.driver = driver;
+        _plan = new Plan(this, driver);
+    }
+
     // Every key the window reports, so keys added later are pressed too.
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
@@ -80,6 +91,12 @@ public sealed class Player(Persona persona, Driver driver)
             case Choice.Found:
                 Found(s);
                 break;
+            case Choice.Errand:
+                _plan.Next(s);
+                break;
+            case Choice.Spree:
+                _plan.Ruin(s);
+                break;
             case Choice.Close:
                 driver.Do(new Move.Close());
                 break;
@@ -112,12 +129,33 @@ public sealed class Player(Persona persona, Driver driver)
         ClickNamed("确定按钮");
     }
 
-    /// <summary>Clicks the reachable widget of that name, if there is one.</summary>
-    private bool ClickNamed(string name)
+    /// <summary>Clicks the reachable widget of that name (the topmost, when several are), if there is one.</summary>
+    public bool ClickNamed(string name)
     {
-        if (Reachable().FirstOrDefault(w => w.Name == name) is not { } w)
+        if (Reachable().LastOrDefault(w => w.Name == name) is not { } w)
             return false;
         Click(w, 500_500);
+        return true;
+    }
+
+    /// <summary>Clicks into the field of that name, selects what it holds and types <paramref name="text"/> over it.</summary>
+    public bool TypeInto(string field, string text)
+    {
+        if (!ClickNamed(field))
+            return false;
+        driver.Do(new Move.Press(Key.A, Ctrl: true, Shift: false));
+        driver.Do(new Move.Type(text, false));
+        return true;
+    }
+
+    /// <summary>Clicks row <paramref name="index"/> (of those a click reaches) of the list in the card <paramref name="card"/>.</summary>
+    public bool ClickRowOf(string card, int index)
+    {
+        var panel = driver.Scene.Panels.Children.FirstOrDefault(c => c.Name == card);
+        var rows = Reachable().OfType<Button>().Where(b => b.Name != "关闭按钮" && panel is not null && panel.IsAncestorOf(b)).ToList();
+        if (rows.Count == 0)
+            return false;
+        Click(rows[Math.Clamp(index, 0, rows.Count - 1)], 500_500);
         return true;
     }
 

@@ -81,7 +81,10 @@ public sealed class BankruptcyTests : IDisposable
         CloseInterstitial(_game);
 
         _game.Card("公司倒闭界面").Click("重建按钮");
-        Assert.Equal("您确定要观看广告重建公司吗？", DialogText(_game));
+        // The question is the game's own, with our note below it when the rebuild cannot save the company.
+        const string asked = "您确定要观看广告重建公司吗？";
+        Assert.StartsWith(asked, DialogText(_game));
+        Assert.Equal(fundsAfter <= PlayerManager.FundsFloor, DialogText(_game) != asked);
         _game.Click(Confirm);
         // Nothing is granted while the video runs.
         _game.Wait(2);

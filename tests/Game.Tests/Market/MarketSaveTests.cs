@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Market;
 using Game.Persistence;
 using Game.Shell;
+using Game.Stats;
 
 namespace Game.Tests.Market;
 
@@ -79,27 +80,27 @@ public sealed class MarketSaveTests : IDisposable
     }
 
     [Fact]
-    public void The_chart_keeps_the_days_of_this_sitting_only()
+    public void The_chart_shows_the_dated_prices_of_the_company_history_and_keeps_them_across_a_load()
     {
-        var market = ShichangManager.Instance;
-        Assert.Equal(new[] { (PlayerData.Instance.获取原油单桶价格(), PlayerData.Instance.获取成品油单桶价格()) }, MarketPanel.ChartPoints(market));
+        var history = StatsManager.Instance.历史;
+        var data = PlayerData.Instance;
+        var today = (data.获取原油单桶价格(), data.获取成品油单桶价格());
+        Assert.Equal(new[] { today }, MarketPanel.ChartPoints(history).Prices);
         _f.Game.Wait(6.05);
-        // The start and one point for each of three days, the last being today's prices.
-        Assert.Equal(4, market.价格走势.Points.Count);
-        Assert.Equal((PlayerData.Instance.获取原油单桶价格(), PlayerData.Instance.获取成品油单桶价格()), market.价格走势.Points[^1]);
+        var shown = MarketPanel.ChartPoints(history);
+        Assert.Equal(3, shown.Prices.Count);
+        Assert.Equal((data.获取原油单桶价格(), data.获取成品油单桶价格()), shown.Prices[^1]);
+        Assert.Equal(("2015.1.2", "2015.1.4"), (shown.First, shown.Last));
         _f.Nav("市场按钮");
-        Assert.Contains("第3天", _f.Game.Draw().TextsDrawn);
+        Assert.Contains("2015.1.4", _f.Game.Draw().TextsDrawn);
         _f.Game.Card("市场界面").Click("关闭按钮");
 
         SaveManager.Instance.控制存档界面显示();
         _f.Game.Card("存档界面").Click("写档_存档1按钮");
         Load(1);
-        Assert.Empty(market.价格走势.Points);
-        Assert.Single(MarketPanel.ChartPoints(market));
+        Assert.Equal(shown.Prices, MarketPanel.ChartPoints(StatsManager.Instance.历史).Prices);
 
-        _f.Game.Wait(2.05);
-        Assert.Equal(2, market.价格走势.Points.Count);
         NewGame();
-        Assert.Empty(market.价格走势.Points);
+        Assert.Single(MarketPanel.ChartPoints(StatsManager.Instance.历史).Prices);
     }
 }

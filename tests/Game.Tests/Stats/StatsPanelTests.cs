@@ -1,0 +1,61 @@
+using Engine.UI;
+using Game.Shell;
+using Game.Stats;
+using static Game.Tests.Lifecycle.Play;
+
+namespace Game.Tests.Stats;
+
+public sealed class StatsPanelTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public StatsPanelTests() => Start(_game, slot: 1);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_card_opens_from_the_last_navigation_button_and_lets_the_days_go_on()
+    {
+        var column = _game.Get<Stack>("屏幕层/游戏主界面/导航栏/导航按钮");
+        Assert.Equal("统计按钮", column.Children[^1].Name);
+        // Every button fits the column.
+        Assert.True(column.Children[^1].ScreenRect.Bottom <= _game.Get<Widget>("屏幕层/游戏主界面/导航栏").ScreenRect.Bottom);
+
+        _game.Nav("统计按钮");
+        Assert.True(StatsManager.Instance.统计界面.Shown);
+        NextDay(_game);
+        NextDay(_game);
+        Assert.Equal(2, StatsManager.Instance.历史.Days.Count);
+        _game.Draw();
+        _game.Key(Key.Escape);
+        Assert.False(StatsManager.Instance.统计界面.Shown);
+    }
+
+    [Fact]
+    public void The_event_history_lists_the_newest_first_and_follows_new_lines_while_open()
+    {
+        UIManager.Instance.新增日志("第一件事");
+        NextDay(_game);
+        UIManager.Instance.新增日志("第二件事");
+        _game.Nav("统计按钮");
+        var card = _game.Card("统计界面");
+        card.Click("大事记按钮");
+        Assert.False(card.Get<Widget>("走势").Shown);
+        Assert.False(card.Get<Widget>("近90天按钮").Shown);
+
+        string[] Rows() => card.Get<Widget>("大事记列表父物体").Children.Select(r => ((Label)r.Children[1]).Text).ToArray();
+        Assert.Equal(["第二件事", "第一件事"], Rows()[..2]);
+        Assert.Equal("2015年1月2日", ((Label)card.Get<Widget>("大事记列表父物体").Children[0].Children[0]).Text);
+
+        UIManager.Instance.新增日志("第三件事");
+        _game.Frame();
+        Assert.Equal("第三件事", Rows()[0]);
+        _game.Draw();
+
+        card.Click("走势按钮");
+        Assert.True(card.Get<Widget>("走势").Shown);
+        card.Click("全部按钮");
+        Assert.Equal(ButtonStyle.Primary, card.Get<Button>("全部按钮").Style);
+        Assert.Equal(ButtonStyle.Normal, card.Get<Button>("近90天按钮").Style);
+    }
+}
