@@ -66,7 +66,7 @@ public static class MainScreen
     /// The key of each navigation button, in the order of <see cref="NavOrder"/>: mostly the
     /// first letter of its pinyin, where that is free.
     /// </summary>
-    public static readonly string[] NavKeys = { "K", "L", "S", "Y", "B", "G", "C", "P", "D", "J", "V", "X" };
+    public static readonly string[] NavKeys = { "K", "L", "S", "Y", "B", "G", "C", "P", "D", "J", "V", "X", "T" };
 
     /// <summary>Adds a navigation button at its place in <see cref="NavOrder"/>, below those that come before it.</summary>
     public static Button AddNavButton(Panel screen, string name, string caption, Action click, ButtonStyle style = ButtonStyle.Normal)

@@ -89,7 +89,10 @@ public sealed class Watch(string dataDirectory)
             int days = day - was;
             if (days is < 0 or > 1)
                 throw new Violation(Broken.Calendar, $"the date moved by {days} days in one frame of {seconds:0.###} s");
-            if (days == 1 && paused is not null)
+            // A frame at 2× or 4× spans several game seconds, so a timer may close the panel (an extraction
+            // that ends hides the oil field) before the day's tick in the same frame; only a panel still shown
+            // after the frame was certainly shown at the tick.
+            if (days == 1 && paused is not null && _pauses.Shown() is not null)
                 throw new Violation(Broken.Calendar, $"a day passed while {paused} was shown");
             if (days == 0 && paused is null)
             {
