@@ -140,7 +140,7 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 1_234_567, 150, new[] { "1/2家", "1/10家", "$1,234,567/$2,000,000", "$1,234,567/$100,000,000", "当前第3名" })]
+    [InlineData(1, 1_234_567, 110, new[] { "1/2家", "1/10家", "$1,234,567/$2,000,000", "$1,234,567/$100,000,000", "当前第3名" })]
     [InlineData(2, -50_000, 121, new[] { "2/2家", "2/10家", "−$50,000/$2,000,000", "−$50,000/$100,000,000", "当前第2名" })]
     [InlineData(0, 2_000_000, 150, new[] { "0/2家", "0/10家", "$2,000,000/$2,000,000", "$2,000,000/$100,000,000", "当前第1名" })]
     public void The_list_shows_how_far_each_goal_is_by_the_figures_the_daily_test_reads(int stations, long funds, int own, string[] progress)
