@@ -34,9 +34,9 @@ public static class OilfieldPanels
     {
         oil.开采买地列表框 = new RowList<买地属性>("开采买地列表", Rect.Sized(Kit.BodyWidth(ListWidth), 0),
             [
-                new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200) { HintOf = o => OilfieldHints.Rating(o.评级) },
-                new("租金", o => "$" + o.价格),
-                new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted },
+                new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200) { HintOf = o => OilfieldHints.Rating(o.评级), SortKey = o => o.评级 },
+                new("租金", o => "$" + o.价格) { SortKey = o => o.价格 },
+                new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted, SortKey = _ => KaicaiManager.LeaseDays },
             ],
             o => o.序号, _ => oil.租地(), "市场上暂时没有可租的地块", rowName: o => "地块" + o.序号);
         return Kit.ListCard("开采买地界面", "土地市场", ListWidth, ListHeight, oil.控制开采买地界面显示, oil.开采买地列表框.Root,

@@ -35,6 +35,13 @@ public sealed record ListColumn<T>(string Caption, Func<T, string> Cell, float W
     /// </summary>
     public Func<T, string?>? HintOf { get; init; }
 
+    /// <summary>
+    /// What the rows are ordered by when the player clicks this column's caption (again for the
+    /// other way round); a column without one cannot be sorted. The order is the list's own: the
+    /// records it was given keep theirs.
+    /// </summary>
+    public Func<T, long>? SortKey { get; init; }
+
     /// <summary>The hover hint of the column's caption in the header: what the column's figures mean.</summary>
     public string? HeaderHint { get; init; }
 
