@@ -30,16 +30,20 @@ public sealed class Pauses
     }
 
     /// <summary>The name of the first thing now shown that stops the calendar, or null when the calendar may run.</summary>
-    public string? Shown()
+    public string? Shown() => ShownAll().FirstOrDefault();
+
+    /// <summary>Everything now shown that stops the calendar, in the order of <see cref="Shown"/>.</summary>
+    public List<string> ShownAll()
     {
+        var shown = new List<string>();
         foreach (var (name, panel) in _panels)
             if (panel.Shown && !panel.IsDestroyed)
-                return name;
+                shown.Add(name);
         if (ExitQuestionShown(_scene))
-            return "退出问题";
+            shown.Add("退出问题");
         if (Core.GameSpeed.Instance.Paused)
-            return SpeedPause;
-        return null;
+            shown.Add(SpeedPause);
+        return shown;
     }
 
     public static bool ExitQuestionShown(GameScene scene) =>

@@ -79,7 +79,7 @@ public sealed class Watch(string dataDirectory)
     /// <summary>One frame <paramref name="seconds"/> later than the last, with no input.</summary>
     public void TimeFrame(double seconds)
     {
-        var paused = _pauses.Shown();
+        var paused = _pauses.ShownAll();
         bool wasBankrupt = Bankrupt();
         ((Engine.Timing.ManualClock)_scene.Platform.Clock).Advance(seconds);
         Run(() => _scene.Loop.Frame());
@@ -90,11 +90,12 @@ public sealed class Watch(string dataDirectory)
             if (days is < 0 or > 1)
                 throw new Violation(Broken.Calendar, $"the date moved by {days} days in one frame of {seconds:0.###} s");
             // A frame at 2× or 4× spans several game seconds, so a timer may close the panel (an extraction
-            // that ends hides the oil field) before the day's tick in the same frame; only a panel still shown
-            // after the frame was certainly shown at the tick.
-            if (days == 1 && paused is not null && _pauses.Shown() is not null)
-                throw new Violation(Broken.Calendar, $"a day passed while {paused} was shown");
-            if (days == 0 && paused is null)
+            // that ends hides the oil field) before the day's tick in the same frame, and another may open
+            // one after it (the ad offer); only a pause shown both before and after the frame was certainly
+            // shown at the tick.
+            if (days == 1 && paused.Intersect(_pauses.ShownAll()).FirstOrDefault() is { } held)
+                throw new Violation(Broken.Calendar, $"a day passed while {held} was shown");
+            if (days == 0 && paused.Count == 0)
             {
                 _unpaused += seconds;
                 if (_unpaused > DayLength + 1e-6)
