@@ -4,6 +4,8 @@ using Engine.RaylibHost.Hosting;
 using Game;
 
 var command = CommandLine.Parse(args, Path.GetFileName(Environment.ProcessPath) ?? "ZuantaJiyuan");
+if (command.ExitCode is not null)
+    ParentConsole.Borrow();
 if (command.Answered(Console.Out, Console.Error))
     return command.ExitCode!.Value;
 

@@ -52,12 +52,17 @@ public sealed partial class WindowSession : IDisposable
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             psi.Environment[name] = value;
         adjust?.Invoke(psi);
+        // The pointer stays where the last test left it: over a button of the new window it would
+        // draw that button hovered. It waits in the far corner of the screen (X keeps it on screen)
+        // until the window is there, then rests on the window's top edge, where nothing answers it.
+        Xdo("mousemove", "10000", "10000");
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) StdErr.Add(e.Data); };
         _process.OutputDataReceived += (_, _) => { };
         _process.BeginErrorReadLine();
         _process.BeginOutputReadLine();
         WindowId = FindWindow();
+        Xdo("mousemove", "--window", WindowId, "640", "2");
         WaitUntilDrawn();
     }
 
