@@ -29,6 +29,8 @@ public sealed class FigureHintWindowTests(ITestOutputHelper output) : WindowTest
         game.FillCreationForm("Desert Oil", "Alice", 1);
         game.ClickIn("角色创建界面", "确定按钮");
         game.ClickIn("存档界面", "写档_存档1按钮");
+        // Paused at once, so no timed card comes over the screen, and the only change later is the hint.
+        game.Key("space");
 
         // A new company is shown its first goal, framed at the button where it starts.
         var oilfield = RectOf("屏幕层/游戏主界面/导航栏/导航按钮/开采按钮");
@@ -36,8 +38,6 @@ public sealed class FigureHintWindowTests(ITestOutputHelper output) : WindowTest
         var card = RectOf("屏幕层/游戏主界面/新手指引");
         Assert.True(Near(Pixel(guide, new Vec2(card.Right - 10, card.Bottom - 6)), Engine.UI.Theme.Surface, 30), "the guide's card is not where it belongs");
 
-        // Paused, so the only change on screen is the hint.
-        game.Key("space");
         game.ClickAt(new Vec2(1100, 400));
         Thread.Sleep(600);
         var before = game.Shot("before-hover");

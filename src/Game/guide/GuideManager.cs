@@ -40,7 +40,7 @@ public sealed class GuideManager
             BlocksInput = true,
         });
         Card.Add(new Label("标题", new Rect(16, 8, 200, 34), "新手指引", Theme.BodySize) { Colour = Theme.Accent });
-        var close = Card.Add(Kit.Button("关闭指引按钮", new Rect(Width - 46, 8, 34, 34), "×", ButtonStyle.Ghost, dismiss));
+        var close = Card.Add(Kit.Button("关闭指引按钮", new Rect(Width - 54, 8, 44, 34), "×", ButtonStyle.Ghost, dismiss));
         close.Hint = "不再显示指引（可在游戏设置中重新打开）";
         for (int i = 0; i < _lines.Length; i++)
             _lines[i] = Card.Add(new Label("步骤" + (i + 1), new Rect(16, Top + i * LineHeight, Width - 28, LineHeight), "", Theme.SmallSize) { Ellipsis = true });
