@@ -30,20 +30,16 @@ public sealed class Pauses
     }
 
     /// <summary>The name of the first thing now shown that stops the calendar, or null when the calendar may run.</summary>
-    public string? Shown() => ShownAll().FirstOrDefault();
-
-    /// <summary>Everything now shown that stops the calendar, in the order of <see cref="Shown"/>.</summary>
-    public List<string> ShownAll()
+    public string? Shown()
     {
-        var shown = new List<string>();
         foreach (var (name, panel) in _panels)
             if (panel.Shown && !panel.IsDestroyed)
-                shown.Add(name);
+                return name;
         if (ExitQuestionShown(_scene))
-            shown.Add("退出问题");
+            return "退出问题";
         if (Core.GameSpeed.Instance.Paused)
-            shown.Add(SpeedPause);
-        return shown;
+            return SpeedPause;
+        return null;
     }
 
     public static bool ExitQuestionShown(GameScene scene) =>

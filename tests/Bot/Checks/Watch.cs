@@ -79,8 +79,9 @@ public sealed class Watch(string dataDirectory)
     /// <summary>One frame <paramref name="seconds"/> later than the last, with no input.</summary>
     public void TimeFrame(double seconds)
     {
-        var paused = _pauses.ShownAll();
+        var paused = _pauses.Shown();
         bool wasBankrupt = Bankrupt();
+        double gameBefore = _scene.Platform.GameClock.Now;
         ((Engine.Timing.ManualClock)_scene.Platform.Clock).Advance(seconds);
         Run(() => _scene.Loop.Frame());
         var now = Ledger.Now();
@@ -89,15 +90,14 @@ public sealed class Watch(string dataDirectory)
             int days = day - was;
             if (days is < 0 or > 1)
                 throw new Violation(Broken.Calendar, $"the date moved by {days} days in one frame of {seconds:0.###} s");
-            // A frame at 2× or 4× spans several game seconds, so a timer may close the panel (an extraction
-            // that ends hides the oil field) before the day's tick in the same frame, and another may open
-            // one after it (the ad offer); only a pause shown both before and after the frame was certainly
-            // shown at the tick.
-            if (days == 1 && paused.Intersect(_pauses.ShownAll()).FirstOrDefault() is { } held)
-                throw new Violation(Broken.Calendar, $"a day passed while {held} was shown");
-            if (days == 0 && paused.Count == 0)
+            // A wait stops at every due call of both clocks, so at 2× and 4× too no timer of this frame
+            // (an extraction that ends and hides the oil field) can close the panel before the day's tick.
+            if (days == 1 && paused is not null)
+                throw new Violation(Broken.Calendar, $"a day passed while {paused} was shown");
+            if (days == 0 && paused is null)
             {
-                _unpaused += seconds;
+                // A day is two seconds of game time, whatever speed the player chose.
+                _unpaused += _scene.Platform.GameClock.Now - gameBefore;
                 if (_unpaused > DayLength + 1e-6)
                     throw new Violation(Broken.Calendar, $"no day passed in {_unpaused:0.###} s with nothing shown that stops the calendar");
             }

@@ -12,7 +12,7 @@ namespace Game.Bot.Play;
 /// </summary>
 public sealed partial class Driver
 {
-    /// <summary>The longest frame of a wait, in seconds; a wait also stops at every timer, so each frame runs at most the calls due at one moment.</summary>
+    /// <summary>The longest frame of a wait, in real seconds; a wait also stops at every timer of either clock, so each frame runs at most the calls due at one moment.</summary>
     private const double LongestFrame = 0.5;
 
     private readonly Session _session;
@@ -85,8 +85,7 @@ public sealed partial class Driver
         double left = seconds;
         while (left > 1e-9)
         {
-            double next = Scene.Platform.Scheduler.SecondsUntilNext() ?? LongestFrame;
-            double step = Math.Min(left, Math.Min(LongestFrame, Math.Max(next, 1e-4)));
+            double step = Math.Min(left, Math.Max(NextCall(), 1e-4));
             Watch.TimeFrame(step);
             left -= step;
             if (_session.App.QuitRequested)
@@ -95,6 +94,16 @@ public sealed partial class Driver
                 return;
             }
         }
+    }
+
+    /// <summary>Real seconds until the next call of either clock is due (the interface's, or the game's at its speed), at most a frame.</summary>
+    private double NextCall()
+    {
+        var p = Scene.Platform;
+        double next = Math.Min(LongestFrame, p.Scheduler.SecondsUntilNext() ?? LongestFrame);
+        if (!p.GameClock.Paused && p.GameScheduler.SecondsUntilNext() is double game)
+            next = Math.Min(next, game / p.GameClock.Speed);
+        return next;
     }
 
     private void StartAgain()
