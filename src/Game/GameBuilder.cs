@@ -19,6 +19,7 @@ public static class GameBuilder
         new Achievements.AchievementsSubsystem(),
         new Ads.AdsSubsystem(),
         new Stats.StatsSubsystem(),
+        new Guide.GuideSubsystem(),
     ];
 
     /// <summary>The game on <paramref name="platform"/>, with the operator's settings or, without them, the defaults.</summary>

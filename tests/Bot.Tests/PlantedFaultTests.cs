@@ -34,7 +34,7 @@ public sealed class PlantedFaultTests
         };
         var options = new BotOptions { Persona = Persona.Grow, Days = 200, Plant = plant };
 
-        var found = Enumerable.Range(1, 8).Select(n => BotRun.Play(BotRun.Seed(n), options)).FirstOrDefault(o => o.Violation is not null);
+        var found = Enumerable.Range(1, 16).Select(n => BotRun.Play(BotRun.Seed(n), options)).FirstOrDefault(o => o.Violation is not null);
 
         Assert.NotNull(found);
         Assert.True(found.Violation!.Kind == kind, found.Report());

@@ -24,9 +24,16 @@ public static class AchievementsPanel
 
     private static ListColumn<成就属性>[] Columns() =>
     [
-        new("成就", a => a.名称, Width: 170) { ColourOf = a => a.状态 ? Theme.Accent : Theme.TextMuted },
+        new("成就", a => a.名称, Width: 140) { ColourOf = a => a.状态 ? Theme.Accent : Theme.TextMuted },
         new("条件", a => a.条件) { Weight = 2, ColourOf = ReachedOrMuted },
-        new("奖励", a => a.奖励, Width: 150) { ColourOf = ReachedOrMuted },
-        new("状态", a => a.状态 ? "<color=#13FF00>达成</color>" : "<color=yellow>未达成</color>", Width: 100, Align: Align.Center),
+        new("奖励", a => a.奖励, Width: 120) { ColourOf = ReachedOrMuted },
+        new("状态", a => a.状态 ? "<color=#13FF00>达成</color>" : "<color=yellow>未达成</color>", Width: 90, Align: Align.Center),
+        // The figure the daily test reads, as it stands when the list is built.
+        new("进度", a => AchievementTable.Find(a.序号)?.ProgressNow() ?? "", Width: 250, Align: Align.End)
+        {
+            TextSize = Theme.SmallSize,
+            ColourOf = ReachedOrMuted,
+            HeaderHint = "离目标还有多远；每天检查一次，达成后奖励立即发放",
+        },
     ];
 }

@@ -18,6 +18,9 @@ public sealed partial class BankManager
     /// <summary>The only type the game makes; maturity and early withdrawal pay types 1 and 2 alike.</summary>
     public const int OrdinaryDeposit = 1;
 
+    /// <summary>What a deposit of <paramref name="principal"/> pays when taken out before its term: no interest, and the loss off the principal.</summary>
+    public static long EarlyPayout(long principal) => principal - (long)(principal * EarlyWithdrawalLoss);
+
     private static bool PaysOut(int 存款类型) => 存款类型 is 1 or 2;
 
     public void 控制银行存款界面显示()
@@ -133,8 +136,7 @@ public sealed partial class BankManager
         银行存款列表.Remove(deposit);
         if (PaysOut(deposit.存款类型))
         {
-            long loss = (long)(deposit.本金 * EarlyWithdrawalLoss);
-            long payout = deposit.本金 - loss;
+            long payout = EarlyPayout(deposit.本金);
             Company.增加公司资金(payout);
             Ui.新增日志("银行通知：您提前取出了序号为<color=yellow>" + 预操作银行取出序号 + "</color>的存款，由于提前取出，并未获得任何利息且损失10%的本金，最终取出<color=#13FF00>$" + payout + "</color>。");
         }

@@ -42,10 +42,10 @@ public static class BankPanel
 
     private static ListColumn<银行列表属性>[] Columns() =>
     [
-        new("序号", d => d.序号.ToString(), Width: 80, Align: Align.Center),
-        new("本金($)", d => d.本金.ToString(), Align: Align.End),
-        new("到期可获($)", d => d.到期可获.ToString(), Align: Align.End),
-        new("剩余天数", d => d.到期天数 + "天", Width: 110, Align: Align.End),
+        new("序号", d => d.序号.ToString(), Width: 80, Align: Align.Center) { HintOf = BankHints.Deposit },
+        new("本金($)", d => d.本金.ToString(), Align: Align.End) { HintOf = BankHints.Deposit },
+        new("到期可获($)", d => d.到期可获.ToString(), Align: Align.End) { HintOf = BankHints.Deposit },
+        new("剩余天数", d => d.到期天数 + "天", Width: 110, Align: Align.End) { HintOf = BankHints.Deposit },
     ];
 
     private static void Section(Stack column, string title, string text, float height)
@@ -71,6 +71,7 @@ public static class BankPanel
         var column = parts.Column;
         var box = column.Add(new Panel("借款概况", Rect.Sized(column.Rect.W, 112), PanelStyle.Flat) { Fill = Theme.SurfaceSunken });
         bank.银行借款信息显示 = box.Add(new Label("银行借款信息显示", new Rect(20, 6, column.Rect.W - 40, 100), "", Theme.BodySize) { LineGap = 0.3f });
+        bank.银行借款信息显示.HintSource = () => BankHints.Loan(bank);
         column.Add(Note("说明", "借款时填写抵押的信誉点数：每点借出$" + BankManager.LentPerPoint + "，" + BankManager.LoanTerm + "天内共需还$" + RepaidPerPoint
             + "，抵押后信誉不得低于" + BankManager.CreditKept + "。还款时填写还款金额，可分多次还清，还清后返还所抵信誉。", column.Rect.W, 84));
         column.Add(Kit.Caption("输入标题", "信誉点数或还款金额"));

@@ -18,6 +18,7 @@ public static class CompanyPanel
 
         group.公司界面公司名称显示 = body.Add(new Label("公司界面公司名称显示", Rect.Sized(inner, 44), "", 28));
         group.公司界面公司信息显示 = body.Add(new Label("公司界面公司信息显示", Rect.Sized(inner, 200), "", Theme.BodySize) { VAlign = Align.Start, LineGap = 0.12f });
+        group.公司界面公司信息显示.HintSource = CompanyHints.Card;
 
         var buttons = body.Add(Stack.Row("操作", Rect.Sized(inner, Kit.ControlHeight), 14));
         buttons.Fill(Kit.Button("更名按钮", Rect.Sized(0, 0), "公司更名", ButtonStyle.Normal, group.控制公司更名界面显示));

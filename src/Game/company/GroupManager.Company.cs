@@ -20,6 +20,9 @@ public sealed partial class GroupManager
 
     public const int TopLevel = 5;
 
+    /// <summary>What raising the company from <paramref name="level"/> to the next level costs.</summary>
+    public static long UpgradePrice(int level) => level * UpgradePricePerLevel;
+
     public void 控制公司界面显示()
     {
         if (公司界面.Shown)
@@ -99,7 +102,7 @@ public sealed partial class GroupManager
             UIManager.Instance.弹出提示("公司已满级！");
             return;
         }
-        TiShiManager.Instance.打开提示("您确定要花费<color=yellow>$" + data.获取公司等级() * UpgradePricePerLevel + "</color>对公司进行升级吗？", 公司升级逻辑);
+        TiShiManager.Instance.打开提示("您确定要花费<color=yellow>$" + UpgradePrice(data.获取公司等级()) + "</color>对公司进行升级吗？", 公司升级逻辑);
     }
 
     /// <summary>The cost is taken again from the level at the moment of confirmation.</summary>
@@ -113,7 +116,7 @@ public sealed partial class GroupManager
             ui.弹出提示("公司已满级！");
             return;
         }
-        long cost = level * UpgradePricePerLevel;
+        long cost = UpgradePrice(level);
         if (data.获取公司资金() < cost)
         {
             ui.弹出提示("公司资金不足！");

@@ -77,6 +77,9 @@ public sealed class PlayerData
     public void 增加公司成品油桶数(long 数值) => P.已装桶成品油 = unchecked(P.已装桶成品油 + 数值);
     public void 扣除公司成品油桶数(long 数值) => P.已装桶成品油 = unchecked(P.已装桶成品油 - 数值);
 
+    /// <summary>The influence a new company starts with.</summary>
+    public const int StartingInfluence = 10;
+
     /// <summary>Builds a fresh company record from the company-creation screen.</summary>
     public void 初始化数据()
     {
@@ -88,7 +91,7 @@ public sealed class PlayerData
             公司名称 = ui.角色创建公司名称输入框.Text,
             公司资金 = PlayerManager.Instance.返回初始资金(ui.角色创建游戏难度选择框.Value),
             公司信誉 = 100,
-            公司影响力 = 10,
+            公司影响力 = StartingInfluence,
             公司等级 = 1,
             已装桶原油 = 0,
             已装桶成品油 = 0,

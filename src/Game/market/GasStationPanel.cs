@@ -17,6 +17,7 @@ public static class GasStationPanel
         float inner = Width - 2 * Kit.CardPadding;
 
         market.油站内容显示 = body.Add(new Label("油站内容显示", Rect.Sized(inner, 150), "", 22) { VAlign = Align.Start, LineGap = 0.15f });
+        market.油站内容显示.HintSource = () => StationHints.Summary(PlayerData.Instance.获取加油站数量());
         var stock = body.Add(new Label("库存显示", Rect.Sized(inner, 28), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         stock.Bind(() => "可用已装桶成品油：<color=yellow>" + PlayerData.Instance.获取公司已装桶成品油() + "</color> 桶（每桶" + PlayerData.GallonsPerBarrel + "加仑）");
 

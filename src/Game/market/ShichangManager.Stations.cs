@@ -22,6 +22,9 @@ public sealed partial class ShichangManager
     /// <summary>The day of the month the takings are paid and the stations' costs charged.</summary>
     public const int PayDay = 1;
 
+    /// <summary>What the stations earn for the gallons they sold in a day, cut to whole dollars.</summary>
+    public static long IncomeFor(long gallons) => (long)(gallons * PricePerGallon);
+
     private 油站数据属性 站 => 油站数据[0];
 
     public long 获取油站待结收益() => 站.待结收益;
@@ -169,6 +172,6 @@ public sealed partial class ShichangManager
             return;
         }
         s.剩余油量 -= demand;
-        s.待结收益 += (long)(demand * PricePerGallon);
+        s.待结收益 += IncomeFor(demand);
     }
 }

@@ -34,9 +34,9 @@ public static class OilfieldPanels
     {
         oil.开采买地列表框 = new RowList<买地属性>("开采买地列表", Rect.Sized(Kit.BodyWidth(ListWidth), 0),
             [
-                new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200),
-                new("租金", o => "$" + o.价格),
-                new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted },
+                new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200) { HintOf = o => OilfieldHints.Rating(o.评级), SortKey = o => o.评级 },
+                new("租金", o => "$" + o.价格) { SortKey = o => o.价格 },
+                new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted, SortKey = _ => KaicaiManager.LeaseDays },
             ],
             o => o.序号, _ => oil.租地(), "市场上暂时没有可租的地块", rowName: o => "地块" + o.序号);
         return Kit.ListCard("开采买地界面", "土地市场", ListWidth, ListHeight, oil.控制开采买地界面显示, oil.开采买地列表框.Root,
@@ -48,7 +48,7 @@ public static class OilfieldPanels
         oil.开采我的地块列表框 = new RowList<地块属性>("开采我的地块列表", Rect.Sized(Kit.BodyWidth(ListWidth), 0),
             [
                 new("序号", p => p.序号.ToString(CultureInfo.InvariantCulture), Width: 140),
-                new("评级", p => LandRatings.Text(p.评级) ?? ""),
+                new("评级", p => LandRatings.Text(p.评级) ?? "") { HintOf = p => OilfieldHints.Rating(p.评级) },
                 new("剩余使用期", p => p.有效期 + "天", Width: 180, Align: Align.End),
             ],
             p => p.序号, _ => oil.开采(), "还没有租用的地块，去土地市场看看吧", rowName: p => "地块" + p.序号);
@@ -61,11 +61,11 @@ public static class OilfieldPanels
         const float width = ListWidth + 60, height = ListHeight + 60;
         oil.开采科技列表框 = new RowList<科技属性>("开采科技列表", Rect.Sized(Kit.BodyWidth(width), 0),
             [
-                new("名称", t => t.名称, Width: 100),
-                new("介绍", t => t.介绍),
-                new("等级", t => t.等级.ToString(CultureInfo.InvariantCulture), Width: 70, Align: Align.Center),
-                new("当前效果", t => TechnologyText.Effect(t), Width: 150, Align: Align.End) { Colour = Theme.TextMuted },
-                new("升级费用", t => TechnologyText.NextCost(t), Width: 130, Align: Align.End) { Colour = Theme.TextMuted },
+                new("名称", t => t.名称, Width: 100) { HintOf = OilfieldHints.Technology },
+                new("介绍", t => t.介绍) { HintOf = OilfieldHints.Technology },
+                new("等级", t => t.等级.ToString(CultureInfo.InvariantCulture), Width: 70, Align: Align.Center) { HintOf = OilfieldHints.Technology },
+                new("当前效果", t => TechnologyText.Effect(t), Width: 150, Align: Align.End) { Colour = Theme.TextMuted, HintOf = OilfieldHints.Technology },
+                new("升级费用", t => TechnologyText.NextCost(t), Width: 130, Align: Align.End) { Colour = Theme.TextMuted, HintOf = OilfieldHints.Technology },
             ],
             t => t.序号, _ => oil.科技升级(), "没有可升级的技术", rowHeight: 42, rowName: t => "科技" + t.序号);
         return Kit.ListCard("开采科技界面", "开采科技", width, height, oil.控制开采科技界面显示, oil.开采科技列表框.Root,

@@ -109,10 +109,13 @@ public static class MainScreen
         player.游戏主界面_玩家姓名显示 = bar.Add(new Label("游戏主界面_玩家姓名显示", new Rect(256, 8, 200, 70), "", 18) { LineGap = 0.05f });
         bar.Add(new Label("资金标题", new Rect(470, 10, 300, 24), "公司资金", 14) { Colour = Theme.TextMuted, HAlign = Align.Center });
         player.游戏主界面_公司资金显示 = bar.Add(new Label("游戏主界面_公司资金显示", new Rect(470, 30, 300, 48), "", 30) { HAlign = Align.Center });
+        player.游戏主界面_公司资金显示.HintSource = () => Core.StatusHints.Funds(Core.PlayerData.Instance.获取公司资金());
         bar.Add(new Label("欠款标题", new Rect(790, 10, 120, 24), "银行欠款", 14) { Colour = Theme.TextMuted });
         player.游戏主界面_公司欠款显示 = bar.Add(new Label("游戏主界面_公司欠款显示", new Rect(790, 34, 130, 40), "", 20));
         player.游戏主界面_还款期限显示 = bar.Add(new Label("游戏主界面_还款期限显示", new Rect(924, 8, 110, 70), "", 16) { LineGap = 0.05f });
+        player.游戏主界面_公司欠款显示.HintSource = player.游戏主界面_还款期限显示.HintSource = () => Core.StatusHints.Debt(Bank.BankManager.Instance);
         time.游戏主界面_日期显示 = bar.Add(new Label("游戏主界面_日期显示", new Rect(1040, 6, 224, 40), "", 22) { HAlign = Align.End });
+        time.游戏主界面_日期显示.HintSource = Core.StatusHints.Date;
         bar.Add(SpeedControl.Build(new Rect(1264 - SpeedControl.Width, 48, SpeedControl.Width, 0), Core.GameSpeed.Instance));
     }
 }

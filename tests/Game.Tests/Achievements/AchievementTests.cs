@@ -136,13 +136,37 @@ public sealed class AchievementTests : IDisposable
     [Fact]
     public void The_panel_lists_every_goal_with_its_state_and_closing_it_removes_the_rows()
     {
+        ListsEveryGoal();
+    }
+
+    [Theory]
+    [InlineData(1, 1_234_567, 110, new[] { "1/2家", "1/10家", "$1,234,567/$2,000,000", "$1,234,567/$100,000,000", "当前第3名" })]
+    [InlineData(2, -50_000, 121, new[] { "2/2家", "2/10家", "−$50,000/$2,000,000", "−$50,000/$100,000,000", "当前第2名" })]
+    [InlineData(0, 2_000_000, 150, new[] { "0/2家", "0/10家", "$2,000,000/$2,000,000", "$2,000,000/$100,000,000", "当前第1名" })]
+    public void The_list_shows_how_far_each_goal_is_by_the_figures_the_daily_test_reads(int stations, long funds, int own, string[] progress)
+    {
+        Stations(stations);
+        Company.设置公司资金(funds);
+        Ranking((0, own), (1, 150), (2, 120));
+        _game.Screen("游戏主界面").Click("成就按钮");
+        _game.Frame();
+        var shown = Achievements.成就列表框.Rows.Select(r => r.Get<Label>("进度").Text).ToArray();
+        Assert.Equal(progress, new[] { shown[0], shown[1], shown[4], shown[6], shown[7] });
+        // What the list calls reached is what the test reaches.
+        _game.Card("成就界面").Click("关闭按钮");
+        Achievements.成就完成逻辑();
+        Assert.Equal(new[] { stations >= 2, funds >= 2_000_000, own >= 150 }, new[] { Reached().Contains(1), Reached().Contains(5), Reached().Contains(8) });
+    }
+
+    private void ListsEveryGoal()
+    {
         Stations(2);
         Achievements.成就完成逻辑();
         _game.Screen("游戏主界面").Click("成就按钮");
         _game.Frame();
         var rows = Achievements.成就列表父物体.Children.Where(r => !r.IsDestroyed).ToList();
         Assert.Equal(8, rows.Count);
-        string[] Texts(int i) => rows[i].Children.OfType<Label>().Select(l => l.Text).ToArray();
+        string[] Texts(int i) => rows[i].Children.OfType<Label>().Take(4).Select(l => l.Text).ToArray();
         Assert.Equal(new[] { "规模较低", "加油站数量达到2家", "$8888", "<color=#13FF00>达成</color>" }, Texts(0));
         Assert.Equal(new[] { "规模一般", "加油站数量达到10家", "$8888", "<color=yellow>未达成</color>" }, Texts(1));
         // The reached goal's name stands out from the open ones.

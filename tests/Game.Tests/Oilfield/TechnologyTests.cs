@@ -108,8 +108,8 @@ public sealed class TechnologyTests : IDisposable
         Oil.增加科技等级(9, 1);
         _g.OpenTechnologies();
         var cells = Cells(Oil.开采科技列表父物体);
-        Assert.Equal(new[] { "12秒", "$100000" }, cells[0][3..]);
+        Assert.Equal(new[] { "12秒", "$100,000" }, cells[0][3..]);
         Assert.Equal(new[] { "$22/桶", "已满级" }, cells[7][3..]);
-        Assert.Equal(new[] { "130加仑/秒", "$200000" }, cells[8][3..]);
+        Assert.Equal(new[] { "130加仑/秒", "$200,000" }, cells[8][3..]);
     }
 }

@@ -47,6 +47,8 @@ public static class SettingsCard
             if (!shown)
                 return;
             fullscreen.IsOn = settings.Settings.Fullscreen;
+            // The guide's own close button turns it off without the card.
+            guide.IsOn = settings.Settings.ShowGuide;
             int at = Array.IndexOf(Sizes, (settings.Settings.WindowWidth, settings.Settings.WindowHeight));
             if (at >= 0)
                 sizes.Value = at;

@@ -29,6 +29,22 @@ public sealed record ListColumn<T>(string Caption, Func<T, string> Cell, float W
 
     public string LabelName => Name ?? Caption;
 
+    /// <summary>
+    /// The hover hint of a row's cell by its record, read when the hint appears (so it tells the
+    /// record's state at that moment); none when null or when it gives null.
+    /// </summary>
+    public Func<T, string?>? HintOf { get; init; }
+
+    /// <summary>
+    /// What the rows are ordered by when the player clicks this column's caption (again for the
+    /// other way round); a column without one cannot be sorted. The order is the list's own: the
+    /// records it was given keep theirs.
+    /// </summary>
+    public Func<T, long>? SortKey { get; init; }
+
+    /// <summary>The hover hint of the column's caption in the header: what the column's figures mean.</summary>
+    public string? HeaderHint { get; init; }
+
     /// <summary>Whether the column shows the row's place in the list (1 for the first) instead of <see cref="Cell"/>.</summary>
     public bool ShowsPlace { get; private init; }
 

@@ -32,7 +32,10 @@ public sealed class RowList<T>
     private readonly Action<T>? _onTap;
     private readonly Func<T, string>? _rowName;
     private readonly RowHost _host;
-    private T[] _records = [];
+    private T[] _records = [], _given = [];
+    private int _sortColumn = -1;
+    private bool _descending;
+    private readonly Label[] _captions;
     private Func<T, bool>? _marked;
 
     /// <summary>The rows made, in record order; the first is record number <see cref="_first"/>.</summary>
@@ -67,13 +70,25 @@ public sealed class RowList<T>
         _cells = CellRects(rowWidth, rowHeight);
 
         var header = Root.Add(new Widget("表头", new Rect(0, 0, rowWidth, HeaderHeight)));
+        _captions = new Label[_columns.Length];
         for (int i = 0; i < _columns.Length; i++)
         {
             var c = _columns[i];
-            header.Add(new Label(c.LabelName, _cells[i] with { H = HeaderHeight }, c.Caption, Theme.SmallSize)
+            if (c.SortKey is not null)
+            {
+                int column = i;
+                // The button takes the pointer over the caption, so it carries the caption's hint.
+                var sort = header.Add(new Button("排序_" + c.LabelName, _cells[i] with { H = HeaderHeight }, "", ButtonStyle.Ghost)
+                {
+                    Hint = (c.HeaderHint is null ? "" : c.HeaderHint + "\r\n") + "点击按" + c.Caption + "排序，再点一次反过来",
+                });
+                sort.AddListener(() => SortBy(column));
+            }
+            _captions[i] = header.Add(new Label(c.LabelName, _cells[i] with { H = HeaderHeight }, c.Caption, Theme.SmallSize)
             {
                 Colour = Theme.TextMuted,
                 HAlign = c.Align,
+                Hint = c.SortKey is null ? c.HeaderHint : null,
             });
         }
         header.Add(new Shape("分隔线", new Rect(0, HeaderHeight - 1, rowWidth, 1), (p, r) => p.FillRect(r, Theme.Border)));
@@ -126,7 +141,8 @@ public sealed class RowList<T>
     public void Rebuild(IEnumerable<T> records)
     {
         Clear();
-        _records = records.ToArray();
+        _given = records.ToArray();
+        _records = Ordered(_given);
         _host.Rect = _host.Rect with { H = _records.Length == 0 ? 0 : _records.Length * Step - RowGap };
         EmptyCaption.Shown = _records.Length == 0;
         MakeRowsInView();
@@ -170,6 +186,30 @@ public sealed class RowList<T>
         View.Bar.Value = 1 - offset / range;
     }
 
+    /// <summary>
+    /// Orders the rows by a column, as a click on its caption does: the same column again turns
+    /// the order round. The records the list was given are left as they are.
+    /// </summary>
+    public void SortBy(int column)
+    {
+        if (_columns[column].SortKey is null)
+            return;
+        _descending = column == _sortColumn && !_descending;
+        _sortColumn = column;
+        for (int i = 0; i < _columns.Length; i++)
+            _captions[i].Text = _columns[i].Caption + (i != _sortColumn ? "" : _descending ? " ▼" : " ▲");
+        var given = _given;
+        Rebuild(given);
+    }
+
+    /// <summary>The records in the chosen column's order; ties keep the order they were given in.</summary>
+    private T[] Ordered(T[] given)
+    {
+        if (_sortColumn < 0 || _columns[_sortColumn].SortKey is not { } key)
+            return given;
+        return (_descending ? given.OrderByDescending(key) : given.OrderBy(key)).ToArray();
+    }
+
     /// <summary>Destroys every row; they leave the tree at the end of the frame.</summary>
     public void Clear()
     {
@@ -177,7 +217,7 @@ public sealed class RowList<T>
             row.Destroy();
         _made.Clear();
         _first = 0;
-        _records = [];
+        _records = _given = [];
         _host.Rect = _host.Rect with { H = 0 };
         EmptyCaption.Show();
     }
@@ -256,6 +296,8 @@ public sealed class RowList<T>
             var label = (Label)row.Child(i);
             label.Text = _columns[i].TextFor(record, index);
             label.Colour = _columns[i].ColourFor(record);
+            var hint = _columns[i].HintOf;
+            label.HintSource = hint is null ? null : () => hint(record);
         }
         var item = row.AddComponent(new NoItem { 序号 = _number(record) });
         row.AddListener(item.设置序号);
