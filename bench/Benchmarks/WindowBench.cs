@@ -1,15 +1,20 @@
+using System.Diagnostics;
 using Engine;
 using Engine.RaylibHost.Hosting;
+using Engine.Timing;
 using Game;
 using Game.Persistence;
+using Game.Shell.Settings;
 using Game.Testing;
 
 namespace Benchmarks;
 
-/// <summary>Measurements of the real window at 1280×720: start-up, frame time, idle processor use, memory.</summary>
+/// <summary>Measurements of the real window: start-up, frame time, idle processor use, memory, and its pictures.</summary>
 internal static class WindowBench
 {
-    internal static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => new()
+    internal static HostOptions Options(bool uncapped, long iterations, Action<long, double>? drawn) => Options(Size.Small, uncapped, iterations, drawn);
+
+    private static HostOptions Options(Size size, bool uncapped, long iterations, Action<long, double>? drawn) => new()
     {
         ProductName = GameInfo.ProductName,
         Version = GameInfo.Version,
@@ -17,12 +22,16 @@ internal static class WindowBench
         Uncapped = uncapped,
         MaxIterations = iterations,
         FrameDrawn = drawn,
+        WindowWidth = size.Width,
+        WindowHeight = size.Height,
     };
 
     /// <summary>Builds the game; for the main screen, founds a company and closes the save panel first.</summary>
-    private static FrameLoop Build(Platform platform, bool main)
+    private static FrameLoop Build(Platform platform, bool main, Size size)
     {
         var scene = GameBuilder.Build(platform);
+        // The game opens its window at the player's size, a first start's is 1280×720.
+        SettingsManager.Instance.SetWindowSize(size.Width, size.Height);
         if (main)
         {
             new PlayerHands(scene).Found("基准石油", "测试员", 1);
@@ -31,31 +40,38 @@ internal static class WindowBench
         return scene.Loop;
     }
 
-    public static int Startup()
+    private static string Name(bool main) => main ? "main screen" : "start screen";
+
+    public static int Startup(Size size)
     {
         double first = -1;
-        RaylibHost.Run(Options(false, 0, (n, _) =>
+        RaylibHost.Run(Options(size, false, 3, (n, _) =>
         {
             if (n == 0)
                 first = Measure.SinceProcessStart();
-        }) with { MaxIterations = 3 }, p => Build(p, false));
+        }), p => Build(p, false, size));
         Console.WriteLine($"first frame after process start: {first * 1000:F0} ms");
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
+        Measure.Report("first-frame-ms", first * 1000);
+        Measure.Report("peak-mb", Measure.PeakMegabytes());
         return 0;
     }
 
-    public static int Frames(bool main)
+    public static int Frames(bool main, Size size)
     {
         var times = new List<double>();
-        RaylibHost.Run(Options(true, 1200, (n, t) =>
+        RaylibHost.Run(Options(size, true, 1200, (n, t) =>
         {
             if (n >= 200) // leave out warm-up: glyph rasterising and the first-time JIT
                 times.Add(t);
-        }), p => Build(p, main));
+        }), p => Build(p, main, size));
         times.Sort();
-        Console.WriteLine($"{(main ? "main screen" : "start screen")} uncapped frame time over {times.Count} frames: " +
-            $"mean {times.Average() * 1000:F2} ms, median {times[times.Count / 2] * 1000:F2} ms, 95th percentile {times[(int)(times.Count * 0.95)] * 1000:F2} ms");
+        double median = times[times.Count / 2] * 1000;
+        Console.WriteLine($"{Name(main)} at {size} uncapped frame time over {times.Count} frames: " +
+            $"mean {times.Average() * 1000:F2} ms, median {median:F2} ms, 95th percentile {times[(int)(times.Count * 0.95)] * 1000:F2} ms");
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
+        Measure.Report("frame-ms", median);
+        Measure.Report("peak-mb", Measure.PeakMegabytes());
         return 0;
     }
 
@@ -63,14 +79,14 @@ internal static class WindowBench
     /// Processor use of a window left alone, measured the way the game runs: no frame callback
     /// is installed, so the host decides about redrawing exactly as it does for a player.
     /// </summary>
-    public static int Idle(bool main)
+    public static int Idle(bool main, Size size)
     {
         const double seconds = 8;
         TimeSpan cpuStart = default, cpuEnd = default;
-        var wall = new System.Diagnostics.Stopwatch();
-        RaylibHost.Run(Options(false, (long)((seconds + 3) * 60), null), p =>
+        var wall = new Stopwatch();
+        RaylibHost.Run(Options(size, false, (long)((seconds + 3) * 60), null), p =>
         {
-            var loop = Build(p, main);
+            var loop = Build(p, main, size);
             // Measure from the third second on, when start-up work is over.
             p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
             p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); });
@@ -78,11 +94,79 @@ internal static class WindowBench
         });
         if (!wall.IsRunning && wall.Elapsed.TotalSeconds > 0)
         {
-            var cpu = cpuEnd - cpuStart;
-            Console.WriteLine($"{(main ? "main screen" : "start screen")} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {cpu.TotalSeconds / wall.Elapsed.TotalSeconds * 100:F1}% of one core");
+            double share = (cpuEnd - cpuStart).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+            Console.WriteLine($"{Name(main)} at {size} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {share:F1}% of one core");
+            Measure.Report("idle-cpu-percent", share);
         }
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
+        Measure.Report("peak-mb", Measure.PeakMegabytes());
         return 0;
     }
 
+    /// <summary>
+    /// A screenshot of the screen as the X server shows it, at a fixed time on a clock that then
+    /// stands still, so that two builds of the game can be compared pixel by pixel. Drawn either
+    /// as fast as it goes (every frame whole), or <paramref name="idle"/> as a player's window left
+    /// alone draws it: the clock steps at the pace of the moving scenery up to that time, so the
+    /// picture is what the frames that redraw only the scenery have made of it.
+    /// </summary>
+    public static int Shot(bool main, Size size, string path, bool idle)
+    {
+        const double step = 0.25; // a power of two: the steps add up to the still time exactly
+        var clock = new ManualClock();
+        // Less than a game day (2 s), so the date on screen is the same as at the start.
+        clock.Advance(idle ? StillTime - 6 * step : StillTime);
+        bool taken = false;
+        RaylibHost.Run(Options(size, !idle, 1200, (n, _) =>
+        {
+            if (taken || n < 10 && !idle)
+                return;
+            if (clock.Now < StillTime)
+            {
+                clock.Advance(Math.Min(step, StillTime - clock.Now));
+                return;
+            }
+            // The picture reaches the X server on its own time; give it a moment.
+            Thread.Sleep(300);
+            taken = Capture(path);
+        }) with { Clock = clock }, p => Build(p, main, size));
+        if (!taken)
+            Console.Error.WriteLine($"no screenshot of the {Name(main)} at {size}");
+        return taken ? 0 : 1;
+    }
+
+    /// <summary>Late enough that every cloud is in the sky.</summary>
+    public const double StillTime = 47.25;
+
+    private static bool Capture(string path)
+    {
+        var window = Run("xdotool", "search", "--pid", Environment.ProcessId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        if (window is null)
+            return false;
+        Run("import", "-window", window, path);
+        return File.Exists(path);
+    }
+
+    private static string Run(string program, params string[] arguments)
+    {
+        using var p = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}
+
+internal readonly record struct Size(int Width, int Height)
+{
+    public static readonly Size Small = new(1280, 720), Large = new(1920, 1080);
+
+    public static Size Parse(string? text)
+    {
+        if (text is null)
+            return Small;
+        var parts = text.Split('x');
+        return new Size(int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
 }

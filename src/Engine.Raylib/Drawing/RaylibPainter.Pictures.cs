@@ -75,7 +75,7 @@ public sealed partial class RaylibPainter
         Alpha = 1;
         _renderingPicture = true;
         // A clip of the screen would cut into the texture; the picture is drawn whole.
-        if (_clips.Count > 0)
+        if (_clips.Count > 0 || _only is not null)
             Raylib.EndScissorMode();
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -86,8 +86,7 @@ public sealed partial class RaylibPainter
         draw(this, r);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        if (_clips.Count > 0)
-            Apply(_clips.Peek());
+        ApplyClips();
         _renderingPicture = false;
         (Origin, Alpha) = (origin, alpha);
         entry = new Picture(texture, r, Scale);

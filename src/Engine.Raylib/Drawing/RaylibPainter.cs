@@ -29,8 +29,10 @@ public sealed partial class RaylibPainter : IPainter
     public Vector2 Origin { get; private set; }
 
     /// <summary>Fits the canvas into a window of the given pixel size, for the next frame.</summary>
-    public void Begin(int windowWidth, int windowHeight, double time)
+    /// <param name="only">When set, the frame repaints only this part of the canvas (logical units): nothing reaches outside it.</param>
+    public void Begin(int windowWidth, int windowHeight, double time, Rect? only = null)
     {
+        _only = only;
         Scale = Math.Min(windowWidth / UiRoot.LogicalWidth, windowHeight / UiRoot.LogicalHeight);
         Origin = new Vector2(
             MathF.Round((windowWidth - UiRoot.LogicalWidth * Scale) / 2),
@@ -95,11 +97,13 @@ public sealed partial class RaylibPainter : IPainter
         _text.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size * Scale, Scale, size, C(c));
     }
 
-    public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
+    private Rect? _only;
+
+    public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : _only ?? new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
 
     public void PushClip(Rect r)
     {
-        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(r) : r;
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(r) : _only?.Intersect(r) ?? r;
         _clips.Push(clip);
         Apply(clip);
     }
@@ -108,13 +112,28 @@ public sealed partial class RaylibPainter : IPainter
     {
         _clips.Pop();
         Raylib.EndScissorMode();
+        ApplyClips();
+    }
+
+    /// <summary>Sets the scissor to the innermost clip, or to the part of the canvas the frame repaints.</summary>
+    internal void ApplyClips()
+    {
         if (_clips.Count > 0)
             Apply(_clips.Peek());
+        else if (_only is { } only)
+            Apply(only);
     }
 
     private void Apply(Rect clip)
     {
-        var r = R(clip);
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        var (x, y, w, h) = PixelsOf(clip);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>The window pixels a clip of <paramref name="r"/> (logical units) keeps.</summary>
+    internal (int X, int Y, int Width, int Height) PixelsOf(Rect r)
+    {
+        var p = R(r);
+        return ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Ceiling(p.Width), (int)MathF.Ceiling(p.Height));
     }
 }

@@ -43,4 +43,12 @@ public sealed record HostOptions
 
     /// <summary>Stop after this many loop iterations (benchmarks); 0 runs until the game quits.</summary>
     public long MaxIterations { get; init; }
+
+    /// <summary>The window's first size in pixels; the logical size unless set.</summary>
+    public int WindowWidth { get; init; } = (int)Engine.UI.UiRoot.LogicalWidth;
+
+    public int WindowHeight { get; init; } = (int)Engine.UI.UiRoot.LogicalHeight;
+
+    /// <summary>The game's clock; real time unless a benchmark needs every picture to be the same.</summary>
+    public Engine.Timing.IClock? Clock { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.App;
+using Engine.Geometry;
 using Engine.Randomness;
 using Engine.RaylibHost.Audio;
 using Engine.RaylibHost.Drawing;
@@ -78,9 +79,10 @@ public static class RaylibHost
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
             return NoWindow(options);
 
+        NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)UiRoot.LogicalWidth, (int)UiRoot.LogicalHeight, options.Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib.IsWindowReady())
             return NoWindow(options);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -91,7 +93,7 @@ public static class RaylibHost
 
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
         var audio = RaylibAudioOutput.Open(log);
-        var platform = new Platform(new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
+        var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
         var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
@@ -100,6 +102,9 @@ public static class RaylibHost
         using var x11 = X11Events.Open();
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
+        var partial = SubBufferCopy.ForCurrentContext();
+        var motion = new MotionRecorder(metrics);
+        var sceneryShapes = new List<Shape>();
         long iterations = 0;
         var lastPlace = Place();
 
@@ -134,15 +139,23 @@ public static class RaylibHost
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
             // An uncovered, moved or refocused window may show a torn or empty picture until it is drawn again.
             bool redraw = input.Any || Raylib.IsWindowResized() || pictureLost || WindowChanged(ref lastPlace);
-            if (visible && policy.ShouldDraw(now, version, redraw, loop.Ui.IsAnimating, HasAmbientMotion(loop.Ui)))
+            var scenery = MovingScenery(loop.Ui, sceneryShapes);
+            if (visible && policy.ShouldDraw(now, version, redraw, loop.Ui.IsAnimating, scenery is not null))
             {
                 watch.Restart();
-                Raylib.BeginDrawing();
-                // The clear colour is the theme's backdrop, so screens need not paint it again.
-                Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
-                painter.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), now);
-                loop.Ui.Draw(painter);
-                Raylib.EndDrawing();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                // Kept up to date at every frame, so that it always compares with the picture on screen.
+                var moved = motion.Changes(sceneryShapes, now);
+                if (partial is not null && scenery is { } whole && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
+                    DrawScenery(partial, painter, loop.Ui, width, height, now, moved ?? [whole]);
+                else
+                {
+                    Raylib.BeginDrawing();
+                    Clear();
+                    painter.Begin(width, height, now);
+                    loop.Ui.Draw(painter);
+                    Raylib.EndDrawing();
+                }
                 watch.Stop();
                 options.FrameDrawn?.Invoke(policy.FramesDrawn, watch.Elapsed.TotalSeconds);
                 if (policy.FramesDrawn == 0)
@@ -244,11 +257,60 @@ public static class RaylibHost
         return changed;
     }
 
-    private static bool HasAmbientMotion(UiRoot ui)
+    /// <summary>The part of the canvas covered by shown scenery that moves by itself, or null when none is shown; the shapes into <paramref name="shapes"/>.</summary>
+    private static Rect? MovingScenery(UiRoot ui, List<Shape> shapes)
     {
+        shapes.Clear();
+        Rect? moving = null;
         foreach (var w in ui.Descendants())
             if (w is Shape { Animated: true } s && s.ShownInHierarchy)
-                return true;
-        return false;
+            {
+                shapes.Add(s);
+                moving = moving is { } m ? Union(m, s.ScreenRect) : s.ScreenRect;
+            }
+        return moving;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new Rect(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    // The clear colour is the theme's backdrop, so screens need not paint it again.
+    private static void Clear() => Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
+
+    private static (int X, int Y, int W, int H) Within(int x, int y, int w, int h, int width, int height)
+    {
+        int x0 = Math.Clamp(x, 0, width), y0 = Math.Clamp(y, 0, height);
+        return (x0, y0, Math.Clamp(x + w, 0, width) - x0, Math.Clamp(y + h, 0, height) - y0);
+    }
+
+    /// <summary>
+    /// A frame in which nothing but scenery moved: the whole tree is drawn again, but only over the
+    /// parts that moved (so a card or a pop-up over the scenery is drawn there too), and only those
+    /// parts of the window are replaced.
+    /// </summary>
+    private static void DrawScenery(SubBufferCopy copy, RaylibPainter painter, UiRoot ui, int width, int height, double now, List<Rect> moved)
+    {
+        Raylib.BeginDrawing();
+        foreach (var part in moved)
+        {
+            // Soft edges reach a pixel or two past a shape's rectangle.
+            var only = part.Inset(-2);
+            painter.Begin(width, height, now, only);
+            var (x, y, w, h) = painter.PixelsOf(only);
+            // The X server refuses a copy that reaches outside the window, and ends the program.
+            (x, y, w, h) = Within(x, y, w, h, width, height);
+            if (w <= 0 || h <= 0)
+                continue;
+            Raylib.BeginScissorMode(x, y, w, h);
+            Clear();
+            ui.Draw(painter);
+            Raylib.EndScissorMode();
+            copy.Show(x, y, w, h, height);
+        }
+        // What EndDrawing would do but the swap: the next frame's input.
+        Raylib.PollInputEvents();
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Buffers;
 using Raylib_cs;
 
 namespace Engine.RaylibHost.Text;
@@ -10,7 +10,10 @@ internal readonly record struct GlyphSlot(int Page, Rectangle Source, float Offs
 /// <summary>
 /// Glyphs of one pixel size, rasterised on first use and packed into texture pages row by
 /// row. Only characters that are actually drawn are rasterised, so start-up costs nothing
-/// and characters a player types are added as they appear.
+/// and characters a player types are added as they appear. The page being filled is kept in
+/// memory too, and the rows a batch of glyphs filled go to the texture in one upload: a
+/// software renderer copies the whole page at each upload, which for one upload per glyph cost
+/// more than everything else in the first frame.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -23,6 +26,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly Dictionary<int, GlyphSlot> _slots = new();
     private readonly List<Texture2D> _pages = new();
     private int _penX = PageSize, _penY = PageSize, _rowHeight;
+
+    // The page being filled, grey + alpha per pixel, and the rows changed since the last upload.
+    private readonly byte[] _page = new byte[PageSize * PageSize * 2];
+    private int _dirtyTop = PageSize, _dirtyBottom;
 
     public GlyphAtlas(IntPtr fontData, int fontDataLength, int rasterHeight)
     {
@@ -52,6 +59,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             for (int i = 0; i < codepoints.Length; i++)
                 Pack(codepoints[i], glyphs[i]);
+            Upload();
         }
         finally
         {
@@ -77,26 +85,41 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             NewPage();
 
         // raylib hands back one grey byte per pixel; the page stores grey + alpha so the tint colours it.
-        var pixels = new byte[w * h * 2];
         var src = (byte*)g.Image.Data;
-        for (int i = 0; i < w * h; i++)
+        for (int y = 0; y < h; y++)
         {
-            pixels[i * 2] = 255;
-            pixels[i * 2 + 1] = src[i];
+            int row = ((_penY + y) * PageSize + _penX) * 2;
+            for (int x = 0; x < w; x++)
+                _page[row + x * 2 + 1] = src[y * w + x];
         }
+        _dirtyTop = Math.Min(_dirtyTop, _penY);
+        _dirtyBottom = Math.Max(_dirtyBottom, _penY + h);
         var rect = new Rectangle(_penX, _penY, w, h);
-        Raylib.UpdateTextureRec(_pages[^1], rect, pixels);
         _slots[codepoint] = new GlyphSlot(_pages.Count - 1, rect, g.OffsetX, g.OffsetY, false);
         _penX += w + Padding;
         _rowHeight = Math.Max(_rowHeight, h);
     }
 
+    /// <summary>Sends the rows filled since the last upload to the page's texture.</summary>
+    private void Upload()
+    {
+        if (_dirtyBottom <= _dirtyTop)
+            return;
+        var rows = new Rectangle(0, _dirtyTop, PageSize, _dirtyBottom - _dirtyTop);
+        fixed (byte* p = &_page[_dirtyTop * PageSize * 2])
+            Raylib.UpdateTextureRec(_pages[^1], rows, p);
+        (_dirtyTop, _dirtyBottom) = (PageSize, 0);
+    }
+
     private void NewPage()
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Upload();
+        // White and clear, so a bilinear sample at a glyph's edge blends towards nothing.
+        for (int i = 0; i < _page.Length; i += 2)
+            (_page[i], _page[i + 1]) = (255, 0);
+        Texture2D texture;
+        fixed (byte* p = _page)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _pages.Add(texture);
         _penX = Padding;
@@ -119,14 +142,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 }
 
-/// <summary>The font's bytes in unmanaged memory, where raylib's rasteriser reads them.</summary>
-internal sealed class PinnedFontData : IDisposable
+/// <summary>The font's bytes held still where raylib's rasteriser reads them: the mapped file itself, not a copy.</summary>
+internal sealed unsafe class PinnedFontData : IDisposable
 {
-    public PinnedFontData(byte[] data)
+    private MemoryHandle _pin;
+
+    public PinnedFontData(ReadOnlyMemory<byte> data)
     {
         Length = data.Length;
-        Pointer = Marshal.AllocHGlobal(data.Length);
-        Marshal.Copy(data, 0, Pointer, data.Length);
+        _pin = data.Pin();
+        Pointer = (IntPtr)_pin.Pointer;
     }
 
     public IntPtr Pointer { get; private set; }
@@ -134,8 +159,7 @@ internal sealed class PinnedFontData : IDisposable
 
     public void Dispose()
     {
-        if (Pointer != IntPtr.Zero)
-            Marshal.FreeHGlobal(Pointer);
+        _pin.Dispose();
         Pointer = IntPtr.Zero;
     }
 }

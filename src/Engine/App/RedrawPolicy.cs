@@ -33,6 +33,13 @@ public sealed class RedrawPolicy
         return ambientMotion && since >= 0.9 * _ambientPeriod;
     }
 
+    /// <summary>
+    /// True when a frame is due only because scenery moves by itself: the rest of the picture is
+    /// as last drawn, so only the moving part need be drawn again.
+    /// </summary>
+    public bool OnlySceneryMoves(long version, bool inputOrResize, bool animating) =>
+        !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version == _drawnVersion;
+
     /// <summary>Records a drawn frame showing the picture of <paramref name="version"/>.</summary>
     public void Drawn(double now, long version)
     {

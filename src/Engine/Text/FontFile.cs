@@ -19,9 +19,10 @@ public sealed class FontFile
     private readonly Dictionary<int, int> _cmap = new();
     private readonly ushort[] _advances;
 
-    private FontFile(byte[] data)
+    private FontFile(ReadOnlyMemory<byte> bytes)
     {
-        Data = data;
+        Data = bytes;
+        var data = bytes.Span;
         var tables = ReadTables(data);
 
         var head = Table(data, tables, "head");
@@ -48,7 +49,8 @@ public sealed class FontFile
         ReadCmap(Table(data, tables, "cmap"), glyphs);
     }
 
-    public byte[] Data { get; }
+    /// <summary>The whole file: mapped from disk when loaded from a path.</summary>
+    public ReadOnlyMemory<byte> Data { get; }
     public int UnitsPerEm { get; }
     public int Ascender { get; }
     public int Descender { get; }
@@ -57,7 +59,7 @@ public sealed class FontFile
     /// <summary>How many characters the font can draw.</summary>
     public int CharacterCount => _cmap.Count;
 
-    public static FontFile Load(string path) => Parse(File.ReadAllBytes(path));
+    public static FontFile Load(string path) => new(MappedFile.Open(path));
 
     /// <summary>Reads a font held in memory; throws <see cref="InvalidDataException"/> when it cannot be used.</summary>
     public static FontFile Parse(byte[] data) => new(data);
@@ -74,7 +76,7 @@ public sealed class FontFile
 
     private static InvalidDataException Broken(string why) => new($"the font file is cut off or damaged: {why}");
 
-    private static Dictionary<string, (int Offset, int Length)> ReadTables(byte[] d)
+    private static Dictionary<string, (int Offset, int Length)> ReadTables(ReadOnlySpan<byte> d)
     {
         if (d.Length < 12)
             throw Broken($"it is only {d.Length} bytes long");
@@ -101,8 +103,8 @@ public sealed class FontFile
         return tables;
     }
 
-    private static ReadOnlySpan<byte> Table(byte[] d, Dictionary<string, (int Offset, int Length)> tables, string name) =>
-        tables.TryGetValue(name, out var t) ? d.AsSpan(t.Offset, t.Length) : throw Broken($"it has no '{name}' table");
+    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> d, Dictionary<string, (int Offset, int Length)> tables, string name) =>
+        tables.TryGetValue(name, out var t) ? d.Slice(t.Offset, t.Length) : throw Broken($"it has no '{name}' table");
 
     private void ReadCmap(ReadOnlySpan<byte> cmap, int glyphs)
     {

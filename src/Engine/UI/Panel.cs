@@ -87,4 +87,7 @@ public sealed class Shape : Widget
     public bool Animated { get; }
 
     protected override void Draw(IPainter p, UiContext ctx) => _draw(p, ScreenRect);
+
+    /// <summary>Draws the shape alone, without its children, as it would be drawn now.</summary>
+    public void Paint(IPainter p) => _draw(p, ScreenRect);
 }

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Engine.Serialization;
+using Game.Persistence;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The large game's save written and read in memory, ours and BinaryFormatter's in alternation,
+/// so that a busy machine slows both alike: the two ratios of the window's side-by-side table.
+/// </summary>
+internal static class SaveRatios
+{
+    public static int Run()
+    {
+        using var game = new LargeGame();
+        var ours = LargeGame.Ours(game.Save.创建存档());
+        var reference = LargeGame.Reference(game.Save.创建存档());
+        double write = Ratio(() => LargeGame.Ours(game.Save.创建存档()), () => LargeGame.Reference(game.Save.创建存档()));
+        double load = Ratio(() => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => LargeGame.ReadReference(reference));
+        Console.WriteLine($"ours/BinaryFormatter, medians of 400 alternating runs: write {write:F2}, load {load:F2}");
+        Measure.Report("save-write-ratio", write);
+        Measure.Report("save-load-ratio", load);
+        return 0;
+    }
+
+    private static double Ratio(Action ours, Action reference)
+    {
+        // Long enough for the tiered JIT to have put its optimised code in place.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 1.5)
+        {
+            ours();
+            reference();
+        }
+        var (a, b) = (new List<double>(), new List<double>());
+        for (int i = 0; i < 400; i++)
+        {
+            a.Add(Time(ours));
+            b.Add(Time(reference));
+        }
+        return Median(a) / Median(b);
+    }
+
+    private static double Time(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

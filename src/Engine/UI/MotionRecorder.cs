@@ -1,0 +1,143 @@
+using Engine.Geometry;
+using Engine.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Finds what moved in a drawing between two frames: it stands in for the window's painter,
+/// draws nothing, and keeps each drawing call with the rectangle it can touch. Calls that are the
+/// same as last time (a still landscape) leave the picture as it was there; the rectangles of the
+/// calls that differ, before and after, are all that must be drawn again.
+/// </summary>
+public sealed class MotionRecorder : IPainter
+{
+    private List<(int Key, Rect Bounds)> _last = new(), _now = new();
+    private readonly Stack<Rect> _clips = new();
+
+    public MotionRecorder(ITextMetrics metrics) => Metrics = metrics;
+
+    public ITextMetrics Metrics { get; }
+    public double Time { get; private set; }
+    public float Alpha { get; set; } = 1;
+
+    /// <summary>
+    /// Records <paramref name="shapes"/> as drawn at <paramref name="time"/> and returns the parts of
+    /// the canvas that changed since the last call; null when the drawing changed too much to say
+    /// (another number of calls), so that all of it must be drawn again.
+    /// </summary>
+    public List<Rect>? Changes(IReadOnlyList<Shape> shapes, double time)
+    {
+        Time = time;
+        (_last, _now) = (_now, _last);
+        _now.Clear();
+        foreach (var s in shapes)
+        {
+            Alpha = 1;
+            _clips.Clear();
+            s.Paint(this);
+        }
+        if (_now.Count != _last.Count)
+            return null;
+        var changed = new List<Rect>();
+        for (int i = 0; i < _now.Count; i++)
+            if (_now[i] != _last[i])
+            {
+                Merge(changed, _last[i].Bounds);
+                Merge(changed, _now[i].Bounds);
+            }
+        return changed;
+    }
+
+    /// <summary>Adds a rectangle, joining it with every one it overlaps, so that the list stays short.</summary>
+    private static void Merge(List<Rect> rects, Rect r)
+    {
+        for (int i = rects.Count - 1; i >= 0; i--)
+            if (Overlap(rects[i], r))
+            {
+                r = Union(rects[i], r);
+                rects.RemoveAt(i);
+                i = rects.Count;
+            }
+        rects.Add(r);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new Rect(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    private void Add(Rect bounds, HashCode what)
+    {
+        what.Add(Alpha);
+        var clipped = _clips.Count > 0 ? _clips.Peek().Intersect(bounds) : bounds;
+        _now.Add((what.ToHashCode(), clipped));
+    }
+
+    private void Add(Rect bounds, string kind, Rgba colour, params float[] values)
+    {
+        var h = new HashCode();
+        h.Add(kind);
+        h.Add(colour);
+        foreach (var v in values)
+            h.Add(v);
+        Add(bounds, h);
+    }
+
+    private static Rect Around(Vec2 a, Vec2 b, float reach)
+    {
+        float x = Math.Min(a.X, b.X) - reach, y = Math.Min(a.Y, b.Y) - reach;
+        return new Rect(x, y, Math.Abs(a.X - b.X) + 2 * reach, Math.Abs(a.Y - b.Y) + 2 * reach);
+    }
+
+    public void FillRect(Rect r, Rgba c) => Add(r, "rect", c, r.X, r.Y, r.W, r.H);
+    public void FillRoundedRect(Rect r, float radius, Rgba c) => Add(r, "round", c, r.X, r.Y, r.W, r.H, radius);
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) => Add(r.Inset(-thickness), "stroke", c, r.X, r.Y, r.W, r.H, radius, thickness);
+    public void FillGradient(Rect r, Rgba top, Rgba bottom) => Add(r, "gradient", top, r.X, r.Y, r.W, r.H, bottom.R, bottom.G, bottom.B, bottom.A);
+    public void FillGradientH(Rect r, Rgba left, Rgba right) => Add(r, "gradientH", left, r.X, r.Y, r.W, r.H, right.R, right.G, right.B, right.A);
+    public void FillCircle(Vec2 centre, float radius, Rgba c) => Add(Around(centre, centre, radius), "circle", c, centre.X, centre.Y, radius);
+
+    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) =>
+        Add(Union(Around(a, b, 0), Around(c, c, 0)), "triangle", colour, a.X, a.Y, b.X, b.Y, c.X, c.Y);
+
+    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => Add(Around(a, b, thickness), "line", c, a.X, a.Y, b.X, b.Y, thickness);
+    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) => Add(Around(centre, centre, outerRadius), "glow", c, centre.X, centre.Y, innerRadius, outerRadius);
+
+    public void Text(string text, Vec2 topLeft, float size, Rgba c)
+    {
+        var h = new HashCode();
+        h.Add(text);
+        h.Add(topLeft);
+        h.Add(size);
+        h.Add(c);
+        float width = 0;
+        foreach (var rune in text.EnumerateRunes())
+            width += Metrics.Advance(rune.Value, size);
+        Add(new Rect(topLeft.X - size, topLeft.Y - size, width + 2 * size, 3 * size), h);
+    }
+
+    public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
+    public void PushClip(Rect r) => _clips.Push(_clips.Count > 0 ? _clips.Peek().Intersect(r) : r);
+    public void PopClip() => _clips.Pop();
+
+    // A picture is the same as long as its key and place are: what it shows never changes.
+    public void Cached(string key, Rect r, Action<IPainter, Rect> draw)
+    {
+        var h = new HashCode();
+        h.Add(key);
+        h.Add(r);
+        Add(r, h);
+    }
+
+    public void Sprite(string key, Vec2 size, Action<IPainter, Rect> draw, Vec2 topLeft, float opacity = 1)
+    {
+        var h = new HashCode();
+        h.Add(key);
+        h.Add(topLeft);
+        h.Add(size);
+        h.Add(opacity);
+        Add(new Rect(topLeft.X, topLeft.Y, size.X, size.Y), h);
+    }
+}
