@@ -12,20 +12,18 @@ public sealed class WindowEventsWindowTests(ITestOutputHelper output) : WindowTe
     {
         using var game = Start("taps");
         var accept = CentreIn("隐私政策界面", "同意按钮");
-        game.TapAt(CentreIn("隐私政策界面", "拒绝按钮"));
-        game.TapAt(CentreIn("隐私政策界面", "拒绝按钮"));
-        // Each refusal shows its own pop-up for two seconds: two taps, two pop-ups, never four.
-        var refused = game.ShotWhen("two-taps-two-popups", s => PopupsIn(s) == 2);
-        Assert.Equal(2, PopupsIn(refused));
-        // A tap counted twice would bring a third or fourth pop-up a frame later. Under load the first
-        // sighting of two may come near the end of the first one's two seconds, so by this shot it may be
-        // fading: what must never be is more than two.
-        Thread.Sleep(300);
-        Assert.InRange(PopupsIn(game.Shot("still-two-popups")), 1, 2);
-
         game.TapAt(accept);
-        var accepted = game.ShotWhen("tap-accepts", s => !Near(Pixel(s, accept), Theme.Accent));
+        var accepted = game.ShotWhen("tap-accepts", s => !Near(Pixel(s, accept), Theme.Accent) && !Near(Pixel(s, accept), Theme.AccentHover));
         Assert.False(Near(Pixel(accepted, accept), Theme.Accent), "the privacy panel is still open after a tap on its accept button");
+
+        game.TapAt(CentreOf(StartButtons + "新的游戏按钮"));
+        // Each press of create with no name shows its own pop-up for two seconds: two taps, two pop-ups. A tap
+        // counted twice brings its second pop-up in the same frame, so the first picture with two or more shows
+        // more than two; under load that picture may come late, but the first pop-up only fades after 1.5 s.
+        game.TapAt(CentreIn("角色创建界面", "确定按钮"));
+        game.TapAt(CentreIn("角色创建界面", "确定按钮"));
+        var refused = game.ShotWhen("two-taps-two-popups", s => PopupsIn(s) >= 2);
+        Assert.Equal(2, PopupsIn(refused));
     }
 
     [Fact]

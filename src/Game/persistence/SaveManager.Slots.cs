@@ -36,9 +36,11 @@ public sealed partial class SaveManager
     public void 保存手动存档(int 存档号)
     {
         操作档号 = 存档号;
-        if (!写入存档(存档号))
-            UIManager.Instance.弹出提示("存档保存失败！");
+        bool written = 写入存档(存档号);
+        // The panel closes first, so the message is not placed by a card that is about to go.
         存档界面.Hide();
+        if (!written)
+            UIManager.Instance.弹出提示("存档保存失败！");
     }
 
     public void 游戏中存档()

@@ -98,6 +98,9 @@ public static class MainScreen
         return true;
     }
 
+    /// <summary>Whether the status bar is on screen in <paramref name="ui"/>: cards keep it clear then.</summary>
+    public static bool StatusBarShown(UiRoot? ui) => ui?.Find("屏幕层/游戏主界面/状态栏") is { ShownInHierarchy: true };
+
     private static void BuildTopBar(Panel screen, Core.TimeManager time, Core.PlayerManager player)
     {
         var bar = screen.Add(new Panel("状态栏", new Rect(0, 0, UiRoot.LogicalWidth, TopBarHeight), PanelStyle.Flat) { Fill = Theme.Surface, Radius = 0 });

@@ -15,8 +15,11 @@ public sealed class PopupMessage
     private const float Height = 56, Gap = 8, Step = Height + Gap;
     private const float BaseY = 380, Rise = 36, SlideTime = 0.18f;
 
-    // The column stays inside these, the rise of its oldest message included.
-    private const float Top = 16 + Rise, Bottom = UiRoot.LogicalHeight - 16;
+    // The column stays inside these, the rise of its oldest message included; below the status
+    // bar while it is on screen, so no message hides the funds or the date.
+    private const float Bottom = UiRoot.LogicalHeight - 16;
+
+    private float Top => (MainScreen.StatusBarShown(_ui) ? MainScreen.TopBarHeight : 0) + 16 + Rise;
 
     private readonly UiRoot _ui;
     private readonly ITextMetrics _metrics;
@@ -82,11 +85,40 @@ public sealed class PopupMessage
     private void Arrange()
     {
         int n = _shown.Count;
-        _scale = Math.Min(1, (Bottom - Top) / (n * Step - Gap));
+        float top = Top;
+        _scale = Math.Min(1, (Bottom - top) / (n * Step - Gap));
         float step = Step * _scale, h = Height * _scale;
-        float newest = Math.Min(Math.Max(BaseY, Top + (n - 1) * step), Bottom - h);
+        float newest = Math.Min(Math.Max(Anchor(), top + (n - 1) * step), Bottom - h);
         for (int i = 0; i < n; i++)
             Fit(_shown[n - 1 - i], newest - i * step, h);
+    }
+
+    /// <summary>
+    /// Where the newest message rests. Over a card it would hide the field just used or the
+    /// figures that just changed, so it goes below the card on top, into the room the card
+    /// leaves (risen, it ends in the card's empty bottom margin); where there is no room below,
+    /// on the card's title bar, rising above it no further than the status bar. With no card
+    /// open, the middle of the screen.
+    /// </summary>
+    private float Anchor()
+    {
+        if (TopCard() is not { } card)
+            return BaseY;
+        float below = card.Bottom - UI.Kit.CardPadding + Gap + Rise;
+        if (below + Height <= Bottom)
+            return below;
+        return Math.Max(card.Y + (UI.Kit.TitleBarHeight - Height) / 2, Top);
+    }
+
+    /// <summary>The card of the topmost open panel, on screen.</summary>
+    private Rect? TopCard()
+    {
+        if (_ui.Find("面板层") is not { } panels)
+            return null;
+        for (int i = panels.Children.Count - 1; i >= 0; i--)
+            if (panels.Children[i] is { Shown: true, IsDestroyed: false } layer && layer.Find("卡片") is { } card)
+                return card.ScreenRect;
+        return null;
     }
 
     /// <summary>Sizes a message to its text and its height, centred across the screen.</summary>

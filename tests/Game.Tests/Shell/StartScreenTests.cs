@@ -66,9 +66,8 @@ public sealed class StartScreenTests
         var dropdown = game.Card("加群界面").Get<Dropdown>("加群群组选择框");
         game.ClickWidget(dropdown);
         Assert.True(dropdown.IsOpen);
-        // The third entry of the open list, drawn below the dropdown.
-        var r = dropdown.ScreenRect;
-        game.ClickAt(new Engine.Geometry.Vec2(r.Center.X, r.Bottom + 4 + 4 + 3.5f * dropdown.RowHeight));
+        // The third entry of the open list, wherever the list has room to open.
+        game.ClickAt(dropdown.EntryRect(3).Center);
         Assert.Equal(3, dropdown.Value);
         game.Card("加群界面").Click("加群按钮");
         Assert.Equal(new[] { "https://example.com/group3" }, game.App.OpenedLinks);

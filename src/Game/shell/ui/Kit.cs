@@ -24,6 +24,7 @@ public static class Kit
     /// </summary>
     public static CardParts Card(string name, string title, float width, float height, Action? onClose)
     {
+        height = Math.Min(height, MaxCardHeight);
         var body = new Widget("内容", new Rect(CardPadding, TitleBarHeight + TitleGap, width - 2 * CardPadding, height - TitleBarHeight - TitleGap - CardPadding));
         return Assemble(name, title, width, height, body, onClose);
     }
@@ -39,8 +40,8 @@ public static class Kit
         var card = parts.Card;
         column.Resized += c =>
         {
-            float h = Math.Min(TitleBarHeight + TitleGap + c.Rect.H + CardPadding, UiRoot.LogicalHeight - 40);
-            card.Rect = new Rect(card.Rect.X, (UiRoot.LogicalHeight - h) / 2, card.Rect.W, h);
+            float h = Math.Min(TitleBarHeight + TitleGap + c.Rect.H + CardPadding, MaxCardHeight);
+            card.Rect = new Rect(card.Rect.X, CardTop(h), card.Rect.W, h);
         };
         return parts;
     }
@@ -53,6 +54,7 @@ public static class Kit
     /// </summary>
     public static CardParts ListCard(string name, string title, float width, float height, Action? onClose, Widget list, Label? caption = null, string? hint = null)
     {
+        height = Math.Min(height, MaxCardHeight);
         var body = ListColumn("内容", new Rect(CardPadding, TitleBarHeight + TitleGap, BodyWidth(width), height - TitleBarHeight - TitleGap - CardPadding), list, caption, hint);
         return Assemble(name, title, width, height, body, onClose);
     }
@@ -82,10 +84,28 @@ public static class Kit
 
     private const float ListTextHeight = 30, ListSpacing = 8;
 
+    /// <summary>
+    /// The main screen's status bar (funds, debt, date) stays in sight under every card: cards
+    /// open in the room below it, and while it is on screen the dimming leaves it clear.
+    /// </summary>
+    public const float MaxCardHeight = UiRoot.LogicalHeight - MainScreen.TopBarHeight - 2 * CardMargin;
+
+    private const float CardMargin = 8;
+
+    /// <summary>Where a card <paramref name="height"/> tall starts: centred in the room below the status bar.</summary>
+    public static float CardTop(float height) => MainScreen.TopBarHeight + (UiRoot.LogicalHeight - MainScreen.TopBarHeight - height) / 2;
+
+    private static readonly Rect Everything = new(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
+    private static readonly Rect BelowStatusBar = new(0, MainScreen.TopBarHeight, UiRoot.LogicalWidth, UiRoot.LogicalHeight - MainScreen.TopBarHeight);
+
     private static CardParts Assemble(string name, string title, float width, float height, Widget body, Action? onClose)
     {
-        var layer = new Panel(name, new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight), PanelStyle.Dim) { IsModal = true };
-        var card = layer.Add(new Panel("卡片", new Rect((UiRoot.LogicalWidth - width) / 2, (UiRoot.LogicalHeight - height) / 2, width, height), PanelStyle.Card));
+        // The layer takes every click, the status bar's too; only its dimming leaves the bar clear.
+        var layer = new Panel(name, Everything) { IsModal = true, BlocksInput = true };
+        var dim = layer.Add(new Panel("遮罩", Everything, PanelStyle.Dim));
+        dim.RefreshWhileShown(() => dim.Rect = MainScreen.StatusBarShown(layer.Root) ? BelowStatusBar : Everything);
+        height = Math.Min(height, MaxCardHeight);
+        var card = layer.Add(new Panel("卡片", new Rect((UiRoot.LogicalWidth - width) / 2, CardTop(height), width, height), PanelStyle.Card));
         card.Add(new Shape("标题装饰", new Rect(0, 0, width, TitleBarHeight), (p, r) =>
         {
             p.FillRect(new Rect(r.X + CardPadding, r.Bottom - 1, r.W - 2 * CardPadding, 1), Theme.Border);
