@@ -24,6 +24,8 @@ public sealed class SceneWindowTests(ITestOutputHelper output) : WindowTest(outp
         game.FillCreationForm("Scene Oil", "Ann", difficulty: 1);
         game.ClickIn("角色创建界面", "确定按钮");
         game.ClickIn("存档界面", "关闭按钮");
+        // The sky is looked at bare: the first-goals guide of a new company sits over it.
+        game.Click("屏幕层/游戏主界面/新手指引/关闭指引按钮");
         var stage = RectOf("屏幕层/游戏主界面/油田场景框");
         var mainSun = new Vec2(stage.X + stage.W * 0.18f, stage.Y + stage.H * 0.2f);
         var main = new[] { (ShotAt(game, 1280, 720, mainSun, "main-1280x720"), 1f), (ShotAt(game, 1920, 1080, mainSun, "main-1920x1080"), 1.5f) };
