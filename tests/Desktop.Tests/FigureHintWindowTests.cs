@@ -8,19 +8,6 @@ public sealed class FigureHintWindowTests(ITestOutputHelper output) : WindowTest
 {
     private const string Bar = "屏幕层/游戏主界面/状态栏/";
 
-    /// <summary>The smallest rectangle holding every pixel that differs between two screenshots inside <paramref name="area"/>.</summary>
-    private static Rect? Changed(string before, string after, Rect area)
-    {
-        var a = ScreenImage.Load(before);
-        var b = ScreenImage.Load(after);
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
-        for (int y = (int)area.Y; y < (int)area.Bottom; y++)
-            for (int x = (int)area.X; x < (int)area.Right; x++)
-                if (!Near(a[x, y], b[x, y], 8))
-                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
-        return x1 < 0 ? null : new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
-    }
-
     [Fact]
     public void The_date_s_hint_at_the_window_s_right_edge_turns_back_inside_and_clears_the_pointer()
     {

@@ -59,6 +59,19 @@ public sealed partial class WindowSession
         return edges / 2;
     }
 
+    /// <summary>The smallest rectangle holding every pixel that differs between two screenshots inside <paramref name="area"/>.</summary>
+    public static Rect? Changed(string before, string after, Rect area)
+    {
+        var a = ScreenImage.Load(before);
+        var b = ScreenImage.Load(after);
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = (int)area.Y; y < (int)area.Bottom; y++)
+            for (int x = (int)area.X; x < (int)area.Right; x++)
+                if (!Near(a[x, y], b[x, y], 8))
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+        return x1 < 0 ? null : new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
     public static bool Near(Rgba a, Rgba b, int tolerance = 24) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
