@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.App;
 
 // The log is the one file that is appended to rather than replaced, so it opens its own stream.
 #pragma warning disable RS0030
@@ -58,38 +59,18 @@ public static class RunLog
     /// says once that the rest was left out and drops what follows. A disk error ends the file's
     /// part in the log without ending the game.
     /// </summary>
-    private sealed class BoundedWriter(FileStream stream, long maxBytes) : TextWriter
+    private sealed class BoundedWriter(FileStream stream, long maxBytes) : LineWriter
     {
         private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-        private readonly StringBuilder _line = new();
         private bool _closed;
 
         public override Encoding Encoding => Utf8;
 
-        public override void Write(char value)
+        protected override void WriteWhole(string line)
         {
-            _line.Append(value);
-            if (value == '\n')
-                Emit();
-        }
-
-        public override void Write(string? value)
-        {
-            foreach (var c in value ?? "")
-                Write(c);
-        }
-
-        public override void Flush() => Emit();
-
-        private void Emit()
-        {
-            if (_line.Length == 0 || _closed)
-            {
-                _line.Clear();
+            if (_closed)
                 return;
-            }
-            var bytes = Utf8.GetBytes(_line.ToString());
-            _line.Clear();
+            var bytes = Utf8.GetBytes(line);
             try
             {
                 if (stream.Length + bytes.Length > maxBytes)
@@ -109,12 +90,9 @@ public static class RunLog
 
         protected override void Dispose(bool disposing)
         {
-            if (disposing)
-            {
-                Emit();
-                stream.Dispose();
-            }
             base.Dispose(disposing);
+            if (disposing)
+                stream.Dispose();
         }
     }
 }
