@@ -10,6 +10,9 @@ public sealed partial class GroupManager
     /// <summary>Rivals above this influence have stopped growing.</summary>
     public const int RivalGrowthLimit = 999999;
 
+    /// <summary>A rival still growing gains 1 to 3 influence on one day in 11, on average.</summary>
+    public const int GrowthOdds = 11, LeastGrowth = 1, MostGrowth = 3;
+
     /// <summary>The player's company, then the rivals A to Z, each with 100 to 200 influence drawn as it is added.</summary>
     public void 初始化数据()
     {
@@ -38,8 +41,8 @@ public sealed partial class GroupManager
                 entry.名称 = data.获取公司名称();
                 entry.影响力 = data.获取公司影响力();
             }
-            else if (entry.影响力 <= RivalGrowthLimit && random.Range(0, 11) == 0)
-                entry.影响力 += random.Range(1, 4);
+            else if (entry.影响力 <= RivalGrowthLimit && random.Range(0, GrowthOdds) == 0)
+                entry.影响力 += random.Range(LeastGrowth, MostGrowth + 1);
         }
     }
 
