@@ -62,6 +62,12 @@ public sealed partial class GroupManager
         UIManager.Instance.新增日志("排行通知：您的公司位居第一，获得信誉值*1。");
     }
 
+    /// <summary>
+    /// The ranking as its rows show it, taken when they were built: days go on while the card is
+    /// open, so the entries themselves may have moved on. The hints read this, never the entries.
+    /// </summary>
+    public IReadOnlyList<公司排行属性> 排行显示 { get; private set; } = [];
+
     public void 控制公司排行界面显示()
     {
         if (公司排行界面.Shown)
@@ -83,6 +89,7 @@ public sealed partial class GroupManager
         公司排行列表.Clear();
         公司排行列表.AddRange(sorted);
         公司排行列表框.Rebuild(公司排行列表);
+        排行显示 = 公司排行列表.Select(e => new 公司排行属性 { 序号 = e.序号, 名称 = e.名称, 影响力 = e.影响力 }).ToList();
         // The player finds their own row at a glance: marked, scrolled to and its place said above.
         var own = 公司排行列表.Find(e => e.序号 == 0);
         公司排行列表框.Mark(e => ReferenceEquals(e, own));

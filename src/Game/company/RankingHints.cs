@@ -9,8 +9,14 @@ public static class RankingHints
 {
     public const string Column = "影响力决定排名：出口石油可以获得，部分成就也奖励影响力。";
 
-    public static string Influence(公司排行属性 entry, IReadOnlyList<公司排行属性> ranking) =>
-        entry.序号 == 0 ? Own(entry, ranking) : Rival(entry, ranking.FirstOrDefault(e => e.序号 == 0));
+    /// <summary>The hint of the row of company <paramref name="number"/>, by the figures the rows show (<paramref name="shown"/>); null when it is not among them.</summary>
+    public static string? Influence(int number, IReadOnlyList<公司排行属性> shown)
+    {
+        var entry = shown.FirstOrDefault(e => e.序号 == number);
+        if (entry is null)
+            return null;
+        return number == 0 ? Own(entry, shown) : Rival(entry, shown.FirstOrDefault(e => e.序号 == 0));
+    }
 
     private static string Own(公司排行属性 own, IReadOnlyList<公司排行属性> ranking)
     {

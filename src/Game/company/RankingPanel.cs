@@ -18,7 +18,7 @@ public static class RankingPanel
                 new("公司名称", e => RichText.Literal(e.名称)),
                 new("影响力", e => e.影响力.ToString(), Width: 150, Align: Align.End)
                 {
-                    HintOf = e => RankingHints.Influence(e, group.公司排行列表),
+                    HintOf = e => RankingHints.Influence(e.序号, group.排行显示),
                     HeaderHint = RankingHints.Column,
                 },
             ],

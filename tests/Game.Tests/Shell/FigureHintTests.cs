@@ -159,6 +159,23 @@ public sealed class FigureHintTests : IDisposable
         Assert.Equal(expected, Hover(target));
     }
 
+    /// <summary>Days go on while the ranking is open and the rivals grow, but the rows stay as built: the hint tells what the row shows.</summary>
+    [Fact]
+    public void A_ranking_hint_tells_the_figures_of_the_rows_on_screen_while_the_entries_move_on()
+    {
+        foreach (var e in GroupManager.Instance.公司排行列表)
+            e.影响力 = e.序号 == 0 ? 500 : 200;
+        _g.Nav("排行按钮");
+        var ranking = GroupManager.Instance.公司排行列表框;
+        GroupManager.Instance.公司排行列表.Find(e => e.序号 == 1)!.影响力 = 900;
+        Game.Wait(4 * TimeManager.SecondsPerDay);
+        // A day has passed: the company's own entry has its influence again.
+        Assert.Equal(PlayerData.Instance.获取公司影响力(), GroupManager.Instance.公司排行列表.Find(e => e.序号 == 0)!.影响力);
+        var row = ranking.Rows.First(r => r.Find("公司名称") is Label l && l.Text == "A国石油公司");
+        Assert.Equal("200", ((Label)row.Find("影响力")!).Text);
+        Assert.Equal("A国石油公司影响力200，比本公司少300点。\r\n对手平均每11天增长1~3点。", Hover(row.Find("影响力")!));
+    }
+
     [Fact]
     public void A_loan_s_hint_follows_the_loan_once_it_is_taken()
     {
