@@ -106,6 +106,7 @@ public sealed class FigureHintTests : IDisposable
     [InlineData("tied rival", "", "B国石油公司影响力500，与本公司相同。\r\n对手平均每11天增长1~3点。")]
     [InlineData("stopped rival", "", "Z国石油公司影响力1,000,000，比本公司多999,500点。\r\n已超过999,999，不再增长。")]
     [InlineData("order", "", "交付500桶原油，立即收款$35,500（每桶$71，原油现价$70）。\r\n比按现价出口多收$500；交付订单不增加影响力。\r\n还剩15天，到期未交付即作废。仓库现有300桶原油，还差200桶。")]
+    [InlineData("volume", "", "背景音乐音量50%：拖动滑块，或点一下后用←/→键调整（每次5%），Home/End到最小/最大。\r\n音量不保存，下次启动恢复为50%。")]
     [InlineData("refining", "", "提炼1桶成品油消耗2桶原油，花费$30（提炼科技1级，升级可降低成本）。\r\n现有原油够炼50桶，成品油仓库还能放10桶，资金够炼16桶：现在最多可炼10桶。")]
     public void A_panel_figure_s_hint_tells_what_the_rules_make_of_it(string figure, string typed, string expected)
     {
@@ -146,6 +147,10 @@ public sealed class FigureHintTests : IDisposable
                 DingdanManager.Instance.新增订单(1, 500, 71, 15);
                 _g.Nav("订单按钮");
                 target = DingdanManager.Instance.订单列表框.Rows[0].Find("总价")!;
+                break;
+            case "volume":
+                _g.Nav("系统按钮");
+                target = Game.Card("系统界面").Get<Widget>("音乐音量进度条");
                 break;
             default:
                 firm.设置公司等级(KaicaiManager.RefiningLevel);
