@@ -79,22 +79,31 @@ public static class RaylibHost
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
             return NoWindow(options);
 
+        // The game is built on a worker while this thread opens the window: the two take about as
+        // long as each other, and neither needs the other until the first frame.
         NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var building = Task.Run(() =>
+        {
+            var audio = RaylibAudioOutput.Open(log);
+            var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
+            var built = buildGame(platform);
+            return (platform, audio, built);
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        var (platform, audio, loop) = building.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
+        {
+            audio.Dispose();
             return NoWindow(options);
+        }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon(options.IconPath);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
-
-        var app = new DesktopAppServices(options.ProductName, options.Version, log);
-        var audio = RaylibAudioOutput.Open(log);
-        var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
-        var loop = buildGame(platform);
 
         var text = new TextRenderer(font, metrics);
         var painter = new RaylibPainter(text, metrics);
