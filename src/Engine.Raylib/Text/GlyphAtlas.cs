@@ -8,10 +8,12 @@ namespace Engine.RaylibHost.Text;
 internal readonly record struct GlyphSlot(int Page, Rectangle Source, float OffsetX, float OffsetY, bool Empty);
 
 /// <summary>
-/// Glyphs of one pixel size, rasterised on first use and packed into texture pages row by
-/// row. Only characters that are actually drawn are rasterised, so start-up costs nothing
-/// and characters a player types are added as they appear. The page being filled is kept in
-/// memory too, and the rows a batch of glyphs filled go to the texture in one upload: a
+/// Glyphs of every pixel size in one set of texture pages, rasterised on first use. Only
+/// characters that are actually drawn are rasterised, so start-up costs nothing and characters a
+/// player types are added as they appear. One set for all sizes keeps a first screen's dozen
+/// sizes on one page: a page per size cost a page's memory and upload each, and a texture switch
+/// (a new draw call) wherever two sizes of text follow each other. The page being filled is kept
+/// in memory too, and the rows a batch of glyphs filled go to the texture in one upload: a
 /// software renderer copies the whole page at each upload, which for one upload per glyph cost
 /// more than everything else in the first frame.
 /// </summary>
@@ -22,43 +24,44 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private readonly IntPtr _fontData;
     private readonly int _fontDataLength;
-    private readonly int _rasterHeight;
-    private readonly Dictionary<int, GlyphSlot> _slots = new();
+    private readonly Dictionary<long, GlyphSlot> _slots = new();
     private readonly List<Texture2D> _pages = new();
-    private int _penX = PageSize, _penY = PageSize, _rowHeight;
+
+    private readonly ShelfPacker _packer = new(PageSize, Padding);
 
     // The page being filled, grey + alpha per pixel, and the rows changed since the last upload.
     private readonly byte[] _page = new byte[PageSize * PageSize * 2];
     private int _dirtyTop = PageSize, _dirtyBottom;
 
-    public GlyphAtlas(IntPtr fontData, int fontDataLength, int rasterHeight)
+    public GlyphAtlas(IntPtr fontData, int fontDataLength)
     {
         _fontData = fontData;
         _fontDataLength = fontDataLength;
-        _rasterHeight = rasterHeight;
     }
 
-    public bool TryGet(int codepoint, out GlyphSlot slot) => _slots.TryGetValue(codepoint, out slot);
+    private static long Key(int rasterHeight, int codepoint) => (long)rasterHeight << 32 | (uint)codepoint;
 
-    /// <summary>Rasterises every codepoint of <paramref name="missing"/> in one call and packs the results.</summary>
-    public void Add(List<int> missing)
+    public bool TryGet(int rasterHeight, int codepoint, out GlyphSlot slot) => _slots.TryGetValue(Key(rasterHeight, codepoint), out slot);
+
+    /// <summary>Rasterises every codepoint of <paramref name="missing"/> at <paramref name="rasterHeight"/> pixels in one call and packs the results.</summary>
+    public void Add(int rasterHeight, List<int> missing)
     {
         if (missing.Count == 0)
             return;
         var codepoints = missing.ToArray();
         GlyphInfo* glyphs;
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData((byte*)_fontData, _fontDataLength, _rasterHeight, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData((byte*)_fontData, _fontDataLength, rasterHeight, cps, codepoints.Length, FontType.Default);
         if (glyphs == null)
         {
             foreach (var cp in codepoints)
-                _slots[cp] = new GlyphSlot(0, default, 0, 0, true);
+                _slots[Key(rasterHeight, cp)] = new GlyphSlot(0, default, 0, 0, true);
             return;
         }
         try
         {
             for (int i = 0; i < codepoints.Length; i++)
-                Pack(codepoints[i], glyphs[i]);
+                _slots[Key(rasterHeight, codepoints[i])] = Pack(glyphs[i]);
             Upload();
         }
         finally
@@ -67,37 +70,31 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private void Pack(int codepoint, GlyphInfo g)
+    private GlyphSlot Pack(GlyphInfo g)
     {
         int w = g.Image.Width, h = g.Image.Height;
         if (w <= 0 || h <= 0 || g.Image.Data == null)
+            return new GlyphSlot(0, default, 0, 0, true);
+        // Larger than a page: only a window many times a screen's size asks for such text.
+        if (w + 2 * Padding > PageSize || h + 2 * Padding > PageSize)
+            return new GlyphSlot(0, default, 0, 0, true);
+        if (_pages.Count == 0 || !_packer.TryPlace(w, h, out int x, out int y))
         {
-            _slots[codepoint] = new GlyphSlot(0, default, 0, 0, true);
-            return;
-        }
-        if (_penX + w + Padding > PageSize)
-        {
-            _penX = Padding;
-            _penY += _rowHeight + Padding;
-            _rowHeight = 0;
-        }
-        if (_penY + h + Padding > PageSize || _pages.Count == 0)
             NewPage();
+            _packer.TryPlace(w, h, out x, out y);
+        }
 
         // raylib hands back one grey byte per pixel; the page stores grey + alpha so the tint colours it.
         var src = (byte*)g.Image.Data;
-        for (int y = 0; y < h; y++)
+        for (int row = 0; row < h; row++)
         {
-            int row = ((_penY + y) * PageSize + _penX) * 2;
-            for (int x = 0; x < w; x++)
-                _page[row + x * 2 + 1] = src[y * w + x];
+            int at = ((y + row) * PageSize + x) * 2;
+            for (int col = 0; col < w; col++)
+                _page[at + col * 2 + 1] = src[row * w + col];
         }
-        _dirtyTop = Math.Min(_dirtyTop, _penY);
-        _dirtyBottom = Math.Max(_dirtyBottom, _penY + h);
-        var rect = new Rectangle(_penX, _penY, w, h);
-        _slots[codepoint] = new GlyphSlot(_pages.Count - 1, rect, g.OffsetX, g.OffsetY, false);
-        _penX += w + Padding;
-        _rowHeight = Math.Max(_rowHeight, h);
+        _dirtyTop = Math.Min(_dirtyTop, y);
+        _dirtyBottom = Math.Max(_dirtyBottom, y + h);
+        return new GlyphSlot(_pages.Count - 1, new Rectangle(x, y, w, h), g.OffsetX, g.OffsetY, false);
     }
 
     /// <summary>Sends the rows filled since the last upload to the page's texture.</summary>
@@ -115,16 +112,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         Upload();
         // White and clear, so a bilinear sample at a glyph's edge blends towards nothing.
-        for (int i = 0; i < _page.Length; i += 2)
-            (_page[i], _page[i + 1]) = (255, 0);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(_page.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         Texture2D texture;
         fixed (byte* p = _page)
             texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _pages.Add(texture);
-        _penX = Padding;
-        _penY = Padding;
-        _rowHeight = 0;
+        _packer.Clear();
     }
 
     public void Draw(GlyphSlot slot, Vector2 pen, Color tint)

@@ -13,7 +13,7 @@ public sealed class TextRenderer : IDisposable
     private readonly FontFile _font;
     private readonly FontMetrics _metrics;
     private readonly PinnedFontData _data;
-    private readonly Dictionary<int, GlyphAtlas> _atlases = new();
+    private readonly GlyphAtlas _atlas;
     private readonly List<int> _missing = new();
 
     public TextRenderer(FontFile font, FontMetrics metrics)
@@ -21,20 +21,20 @@ public sealed class TextRenderer : IDisposable
         _font = font;
         _metrics = metrics;
         _data = new PinnedFontData(font.Data);
+        _atlas = new GlyphAtlas(_data.Pointer, _data.Length);
     }
 
     /// <summary>Draws <paramref name="text"/> with its line top at <paramref name="topLeft"/> (pixels), em size <paramref name="emPixels"/>.</summary>
     public void Draw(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize, Color colour)
     {
         int raster = RasterHeight(emPixels);
-        if (!_atlases.TryGetValue(raster, out var atlas))
-            _atlases[raster] = atlas = new GlyphAtlas(_data.Pointer, _data.Length, raster);
+        var atlas = _atlas;
 
         _missing.Clear();
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value > ' ' && _font.HasGlyph(rune.Value) && !atlas.TryGet(rune.Value, out _) && !_missing.Contains(rune.Value))
+            if (rune.Value > ' ' && _font.HasGlyph(rune.Value) && !atlas.TryGet(raster, rune.Value, out _) && !_missing.Contains(rune.Value))
                 _missing.Add(rune.Value);
-        atlas.Add(_missing);
+        atlas.Add(raster, _missing);
 
         float x = topLeft.X;
         foreach (var rune in text.EnumerateRunes())
@@ -45,7 +45,7 @@ public sealed class TextRenderer : IDisposable
             {
                 if (!_font.HasGlyph(cp))
                     DrawMissing(x, topLeft.Y, advance, emPixels, colour);
-                else if (atlas.TryGet(cp, out var slot) && !slot.Empty)
+                else if (atlas.TryGet(raster, cp, out var slot) && !slot.Empty)
                     atlas.Draw(slot, new Vector2(x, topLeft.Y), colour);
             }
             x += advance;
@@ -64,9 +64,7 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var a in _atlases.Values)
-            a.Dispose();
-        _atlases.Clear();
+        _atlas.Dispose();
         _data.Dispose();
     }
 }
