@@ -62,6 +62,10 @@ public class SaveBenchmarks
 
     [Benchmark, BenchmarkCategory("deserialize")]
     public SaveData Deserialize() => NrbfSerializer.Read<SaveData>(new MemoryStream(_ours));
+
+    /// <summary>The very bytes the baseline reads.</summary>
+    [Benchmark, BenchmarkCategory("deserialize")]
+    public SaveData DeserializeBinaryFormattersFile() => NrbfSerializer.Read<SaveData>(new MemoryStream(_reference));
 }
 
 /// <summary>Saving to a slot file (atomic, flushed to disk) and loading it back, as the save panel does.</summary>
