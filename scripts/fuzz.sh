@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Coverage-guided fuzzing of the save loader: AFL++ drives the game's loader (tests/SaveFuzz) with
 # files grown from the game's own saves and from every file that ever broke it
-# (tests/Game.Tests/Persistence/LoadCases). The reader's, the serializer's and the game's
+# (tests/Game.Tests/Persistence/LoadCases). The serializer's (the reader's) and the game's
 # assemblies are instrumented with SharpFuzz. Usage: scripts/fuzz.sh [seconds] (default 600).
 # Findings (crashes and hangs) are replayed and copied to artifacts/fuzz/found; the script then
 # fails. A finding, once mended, goes into LoadCases for good. FUZZ_OUT moves artifacts/fuzz.
@@ -29,7 +29,7 @@ dotnet tool restore >/dev/null
 # use a plain copy of the same build.
 dotnet build tests/SaveFuzz -c Release -o "$out/plain" -v quiet -nologo >/dev/null
 cp -r "$out/plain" "$out/bin"
-for dll in System.Formats.Nrbf.dll Engine.dll Game.dll; do
+for dll in Engine.dll Game.dll; do
   dotnet sharpfuzz "$out/bin/$dll" >/dev/null
 done
 dotnet "$out/plain/SaveFuzz.dll" seeds "$out/seeds"

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Formats.Nrbf;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -7,9 +6,10 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// How the records of one class are turned back into objects, compiled once per class: one method that constructs
-/// the object and reads every bare value and string straight into its fields. The fields holding a nested record or
-/// list, which the reader maps first, are few (the save root's lists) and set by reflection. Only the expected class
-/// is ever constructed.
+/// the object and reads every bare value and string straight from the file's bytes into its fields. Which of the
+/// record's values goes to which field is the plan the reader made for the file's layout of the class (the record's
+/// member order need not be ours). The fields holding a nested record or list, which the reader maps first, are
+/// few (the save root's lists) and set by reflection. Only the expected class is ever constructed.
 /// </summary>
 /// <remarks>
 /// The method is emitted as IL rather than built as an expression tree: the first expression-tree compilation in a
@@ -17,20 +17,24 @@ namespace Engine.Serialization;
 /// </remarks>
 internal sealed class ClassReading
 {
-    private ClassReading(Func<ClassRecord, object> createAndReadScalars, MemberShape[] nested)
+    /// <summary>Constructs the object and stores its scalar members: the first member value of the record, and the plan.</summary>
+    public delegate object Reader(NrbfGraphReader reader, int first, int[] plan);
+
+    private ClassReading(Reader read, int[] nested)
     {
-        CreateAndReadScalars = createAndReadScalars;
+        Read = read;
         Nested = nested;
     }
 
     /// <summary>
-    /// Constructs the object and stores every bool, number and string member of the record in it. The getters are
-    /// exact: a value of another type in the file throws instead of being converted.
+    /// Constructs the object and stores every bool, number and string member of the record in it. The plan has
+    /// checked each member's declared type; a string member holding anything but a string throws
+    /// <see cref="NrbfGraphReader.MemberValueException"/>.
     /// </summary>
-    public Func<ClassRecord, object> CreateAndReadScalars { get; }
+    public Reader Read { get; }
 
-    /// <summary>The members holding a record or a list.</summary>
-    public MemberShape[] Nested { get; }
+    /// <summary>The indexes of the members holding a record or a list.</summary>
+    public int[] Nested { get; }
 
     /// <exception cref="NotSupportedException">The class has no public parameterless constructor.</exception>
     public static ClassReading For(ClassShape shape)
@@ -39,26 +43,34 @@ internal sealed class ClassReading
         var constructor = type.GetConstructor(Type.EmptyTypes)
             ?? throw new NotSupportedException($"{shape.TypeName} has no public parameterless constructor, so it cannot be read.");
 
-        var method = NewMethod("Read" + type.Name, typeof(object), [typeof(ClassRecord)]);
+        var method = new DynamicMethod("Read" + type.Name, typeof(object), [typeof(NrbfGraphReader), typeof(int), typeof(int[])],
+            typeof(ClassReading).Module, skipVisibility: true); // record classes need not be public
         var il = method.GetILGenerator();
         il.Emit(OpCodes.Newobj, constructor);
-        var nested = new List<MemberShape>();
-        foreach (var member in shape.Members)
+        var nested = new List<int>();
+        for (var i = 0; i < shape.Members.Count; i++)
         {
+            var member = shape.Members[i];
             if (member.Kind is MemberKind.Class or MemberKind.List)
             {
-                nested.Add(member);
+                nested.Add(i);
                 continue;
             }
-            // new object on the stack: object.field = record.GetX("field")
+            // new object on the stack: object.field = reader.ReadX(first + plan[i]), the strings with the member's index
             il.Emit(OpCodes.Dup);
             il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Ldstr, member.Name);
-            il.Emit(OpCodes.Callvirt, Getter(member.Kind));
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldc_I4, i);
+            il.Emit(OpCodes.Ldelem_I4);
+            il.Emit(OpCodes.Add);
+            if (member.Kind == MemberKind.String)
+                il.Emit(OpCodes.Ldc_I4, i);
+            il.Emit(OpCodes.Call, Getter(member.Kind));
             il.Emit(OpCodes.Stfld, member.Field);
         }
         il.Emit(OpCodes.Ret);
-        return new ClassReading(method.CreateDelegate<Func<ClassRecord, object>>(), [.. nested]);
+        return new ClassReading(method.CreateDelegate<Reader>(), [.. nested]);
     }
 
     /// <summary>A constructor taking the capacity, so a read list keeps the capacity it was saved with.</summary>
@@ -68,21 +80,16 @@ internal sealed class ClassReading
 
     private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
-    /// <summary>The typed getter of a scalar member.</summary>
-    public static MethodInfo Getter(MemberKind kind) => typeof(ClassRecord).GetMethod(kind switch
+    private static MethodInfo Getter(MemberKind kind) => typeof(NrbfGraphReader).GetMethod(kind switch
     {
-        MemberKind.Boolean => nameof(ClassRecord.GetBoolean),
-        MemberKind.Byte => nameof(ClassRecord.GetByte),
-        MemberKind.Int16 => nameof(ClassRecord.GetInt16),
-        MemberKind.Int32 => nameof(ClassRecord.GetInt32),
-        MemberKind.Int64 => nameof(ClassRecord.GetInt64),
-        MemberKind.Single => nameof(ClassRecord.GetSingle),
-        MemberKind.Double => nameof(ClassRecord.GetDouble),
-        MemberKind.String => nameof(ClassRecord.GetString),
+        MemberKind.Boolean => nameof(NrbfGraphReader.ReadBoolean),
+        MemberKind.Byte => nameof(NrbfGraphReader.ReadByte),
+        MemberKind.Int16 => nameof(NrbfGraphReader.ReadInt16),
+        MemberKind.Int32 => nameof(NrbfGraphReader.ReadInt32),
+        MemberKind.Int64 => nameof(NrbfGraphReader.ReadInt64),
+        MemberKind.Single => nameof(NrbfGraphReader.ReadSingle),
+        MemberKind.Double => nameof(NrbfGraphReader.ReadDouble),
+        MemberKind.String => nameof(NrbfGraphReader.ReadString),
         _ => throw new InvalidOperationException($"{kind} is not a scalar member."),
-    }, [typeof(string)])!;
-
-    // Record classes need not be public, so the method skips visibility checks, as reflection would.
-    private static DynamicMethod NewMethod(string name, Type? returns, Type[] parameters) =>
-        new(name, returns, parameters, typeof(ClassReading).Module, skipVisibility: true);
+    }, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!;
 }

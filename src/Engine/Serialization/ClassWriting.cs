@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -45,7 +46,7 @@ internal static class ClassWriting
                 default:
                     il.Emit(OpCodes.Call, OutputGetter);
                     Load(il, typed, member.Field);
-                    il.Emit(OpCodes.Callvirt, typeof(BinaryWriter).GetMethod(nameof(BinaryWriter.Write), [member.Field.FieldType])!);
+                    il.Emit(OpCodes.Call, typeof(NrbfOutput).GetMethod(nameof(NrbfOutput.Write), [member.Field.FieldType])!);
                     break;
             }
         }
@@ -58,6 +59,13 @@ internal static class ClassWriting
         il.Emit(OpCodes.Ldloc, typed);
         il.Emit(OpCodes.Ldfld, field);
     }
+
+    /// <summary>Reads a list's capacity without reflection on every save.</summary>
+    public static Func<IList, int> CapacityGetter(Type elementType) =>
+        typeof(ClassWriting).GetMethod(nameof(CapacityOf), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(elementType).CreateDelegate<Func<IList, int>>();
+
+    private static int CapacityOf<T>(IList list) => ((List<T>)list).Capacity;
 
     private static MethodInfo Method(string name) => typeof(NrbfGraphWriter).GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!;
 }

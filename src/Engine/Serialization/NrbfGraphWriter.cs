@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 
 namespace Engine.Serialization;
 
@@ -12,11 +11,7 @@ namespace Engine.Serialization;
 /// </summary>
 internal sealed class NrbfGraphWriter
 {
-    // BinaryFormatter's writer uses UTF-8 without a BOM and with replacement fallback: a lone surrogate is written
-    // as U+FFFD rather than failing, and we do the same.
-    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-
-    private readonly BinaryWriter _out;
+    private readonly NrbfOutput _out = new();
 
     // Object ids are handed out by identity, never by value: two equal strings from different sources are two records.
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
@@ -30,16 +25,26 @@ internal sealed class NrbfGraphWriter
     // Type name -> id of the first object written with that type's full record; later objects only point at it.
     private readonly Dictionary<string, int> _metadataIds = new(StringComparer.Ordinal);
 
+    // The class of the object written last and the id of its layout. Objects of one class come in runs (a list's
+    // elements), and for a class met before there is nothing to look up: its libraries are all written.
+    private ClassShape? _lastShape;
+    private int _lastMetadataId;
+
     // Every List<T> with capacity 0 holds the same static empty T[], so such lists share one array record.
     private readonly Dictionary<Type, ItemsArray> _emptyItems = [];
 
-    private NrbfGraphWriter(Stream stream) => _out = new BinaryWriter(stream, Utf8, leaveOpen: true);
-
     public static void Write(Stream stream, object root, ClassShape shape)
     {
-        var writer = new NrbfGraphWriter(stream);
-        writer.WriteGraph(root, shape);
-        writer._out.Flush();
+        var writer = new NrbfGraphWriter();
+        try
+        {
+            writer.WriteGraph(root, shape);
+            writer._out.CopyTo(stream);
+        }
+        finally
+        {
+            writer._out.Dispose();
+        }
     }
 
     private void WriteGraph(object root, ClassShape shape)
@@ -105,6 +110,13 @@ internal sealed class NrbfGraphWriter
 
     private void WriteClass(int id, object value, ClassShape shape)
     {
+        if (ReferenceEquals(shape, _lastShape))
+        {
+            WriteClassWithId(id, _lastMetadataId);
+            shape.Writing(value, this);
+            return;
+        }
+
         // Libraries are needed in BinaryFormatter's order: the object's own type, then the types of the member
         // objects it holds, then the types its member type info names.
         var libraryId = Library(shape.LibraryName);
@@ -131,6 +143,7 @@ internal sealed class NrbfGraphWriter
             _out.Write(libraryId);
         }
 
+        (_lastShape, _lastMetadataId) = (shape, _metadataIds[shape.TypeName]);
         shape.Writing(value, this);
     }
 
@@ -145,10 +158,15 @@ internal sealed class NrbfGraphWriter
             _metadataIds.Add(typeName, id);
             return false;
         }
+        WriteClassWithId(id, metadataId);
+        return true;
+    }
+
+    private void WriteClassWithId(int id, int metadataId)
+    {
         _out.Write((byte)RecordTag.ClassWithId);
         _out.Write(id);
         _out.Write(metadataId);
-        return true;
     }
 
     private static BinaryTypeTag BinaryTypeOf(MemberKind kind) => kind switch
@@ -190,7 +208,7 @@ internal sealed class NrbfGraphWriter
     };
 
     /// <summary>The output, for the compiled member writers (<see cref="ClassWriting"/>).</summary>
-    internal BinaryWriter Out => _out;
+    internal NrbfOutput Out => _out;
 
     /// <summary>Writes the value of a member holding a nested object or a list.</summary>
     internal void WriteMember(object? value, MemberShape member) => WriteReference(value, member.Class ?? (object)member.List!);
@@ -289,20 +307,13 @@ internal sealed class NrbfGraphWriter
     /// <summary>Stands for a list's backing array, which is what BinaryFormatter writes as <c>_items</c>.</summary>
     private ItemsArray ItemsOf(IList list, ListShape shape)
     {
-        var capacity = CapacityOf(list);
+        var capacity = shape.Capacity(list);
         if (capacity > 0)
             return new ItemsArray(list, shape, capacity);
         if (!_emptyItems.TryGetValue(shape.ElementType, out var empty))
             _emptyItems.Add(shape.ElementType, empty = new ItemsArray(list, shape, 0));
         return empty;
     }
-
-    private static int CapacityOf(IList list) => list switch
-    {
-        List<int> ints => ints.Capacity,
-        List<string> strings => strings.Capacity,
-        _ => (int)list.GetType().GetProperty(nameof(List<object>.Capacity))!.GetValue(list)!,
-    };
 
     /// <summary>
     /// Writes the backing array at full capacity: the list's elements, then null (or 0) for the unused slots, as

@@ -2,9 +2,9 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// Bounds applied by <see cref="NrbfSerializer.Read{T}(Stream, NrbfReadLimits)"/> so that a hostile file is refused
-/// before it can make the reader allocate, work or recurse without limit. The decoder itself caps neither the total
-/// size, the number of records nor array lengths, so these checks are ours; the defaults keep any file's reading
-/// or refusal within about 100 ms and 50 MB, far above what any real game needs.
+/// before it can make the reader allocate, work or recurse without limit. The format itself bounds neither the total
+/// size, the number of records nor array lengths; the defaults keep any file's reading or refusal within about
+/// 100 ms and 50 MB, far above what any real game needs.
 /// </summary>
 public sealed record NrbfReadLimits
 {
@@ -14,20 +14,21 @@ public sealed record NrbfReadLimits
     /// <summary>
     /// Largest accepted input, in bytes, checked before anything is decoded. A real save is 6 to 40 KB; thirty game
     /// years with twenty deposits made every day (7300 open at once) come to about 310 KB. The size also bounds the
-    /// bare values inside records, which the decoder boxes one by one (about 40 bytes and 0.1 µs for each 4-byte
-    /// int), and the input is held in memory whole.
+    /// bare values inside records, of which the scan notes the place of each (8 bytes), and the input is held in
+    /// memory whole.
     /// </summary>
     public long MaxInputBytes { get; init; } = 3 * 1024 * 1024;
 
     /// <summary>
-    /// Most records of any kind (objects, strings, references, nulls, arrays) in one file. The decoder spends about
-    /// half a microsecond and 250 bytes on each; a deposit takes two, and the thirty busy years above about 15 000.
+    /// Most records of any kind (objects, strings, references, nulls, arrays) in one file. Each costs the scan and
+    /// the mapping well under a microsecond and some tens of bytes, and the object built for it more; a deposit
+    /// takes two, and the thirty busy years above about 15 000.
     /// </summary>
     public int MaxRecords { get; init; } = 100_000;
 
     /// <summary>
-    /// Most members declared by the class records of one file, added up. Each declaration costs the decoder about a
-    /// microsecond and 300 bytes; a file written with shared layouts declares a few hundred, one that repeats the
+    /// Most members declared by the class records of one file, added up. Each declaration's name is decoded and
+    /// kept (some tens of bytes); a file written with shared layouts declares a few hundred, one that repeats the
     /// full layout for every object a few per object.
     /// </summary>
     public int MaxClassMembers { get; init; } = 20_000;

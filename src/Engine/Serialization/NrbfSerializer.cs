@@ -2,8 +2,8 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// Saves and loads plain record classes in the MS-NRBF format, the format BinaryFormatter writes. Writing
-/// reproduces BinaryFormatter's bytes for the same graph; reading goes through System.Formats.Nrbf and only ever
-/// builds the expected type and the types reachable from its fields.
+/// reproduces BinaryFormatter's bytes for the same graph; reading indexes the file's records in one checked pass
+/// and only ever builds the expected type and the types reachable from its fields.
 /// </summary>
 /// <remarks>
 /// Supported records are non-generic classes deriving from <see cref="object"/> whose instance fields are all

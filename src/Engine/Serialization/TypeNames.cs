@@ -1,5 +1,3 @@
-using System.Reflection.Metadata;
-
 namespace Engine.Serialization;
 
 /// <summary>Type and library names as they are written, and the name checks the reader applies.</summary>
@@ -29,41 +27,59 @@ internal static class TypeNames
     }
 
     /// <summary>
-    /// True when <paramref name="name"/> names <paramref name="expected"/>. A record class matches by its plain name
-    /// (<see cref="RecordName"/>) whatever namespace and library the file gives it, so files written under the
+    /// True when a class record's name names <paramref name="expected"/>, a record class. It matches by its plain
+    /// name (<see cref="RecordName"/>) whatever namespace and library the file gives it, so files written under the
     /// code's namespaces, under none, or by another program with the same records all read. The members are checked
-    /// separately, so the name is not what keeps a foreign record out. A core type (int, string) must be exactly
-    /// that type of the core library.
+    /// separately, so the name is not what keeps a foreign record out. A name with brackets, pointers or
+    /// qualifiers (an array, a generic type, an assembly) never matches.
     /// </summary>
-    public static bool Names(TypeName name, Type expected)
+    public static bool NamesRecord(string name, Type expected) => HasPlainName(name, RecordName(expected));
+
+    /// <summary>
+    /// True when <paramref name="name"/> is <c>List&lt;element&gt;</c>; <paramref name="library"/> is the library a
+    /// record of an ordinary class names, which for a List must be the core library (a system class record names none).
+    /// </summary>
+    public static bool NamesList(string name, string? library, Type element)
     {
-        if (name.IsArray || name.IsPointer || name.IsByRef || name.IsConstructedGenericType)
+        const string prefix = ListDefinitionName + "[[";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith("]]", StringComparison.Ordinal) || name.Length < prefix.Length + 2)
             return false;
-        if (IsCoreType(expected))
-            return name.FullName == expected.FullName && (name.AssemblyName?.Name is not { } library || IsCoreLibrary(library));
-        return PlainName(name) == RecordName(expected);
+        if (library is not null && !IsCoreLibrary(SimpleName(library)))
+            return false;
+        var argument = name.AsSpan(prefix.Length, name.Length - prefix.Length - 2);
+        var comma = argument.IndexOf(',');
+        var argumentName = comma < 0 ? argument : argument[..comma];
+        // One argument, not generic itself; what its library is called matters only for int and string.
+        if (argument.Contains(']') || argumentName.Contains('['))
+            return false;
+        if (!IsCoreType(element))
+            return HasPlainName(argumentName, RecordName(element));
+        // int and string must be exactly those of the core library.
+        return argumentName.SequenceEqual(element.FullName) && (comma < 0 || IsCoreLibrary(SimpleName(argument[(comma + 1)..])));
     }
 
-    /// <summary>True when <paramref name="name"/> is <c>List&lt;element&gt;</c> from the core library.</summary>
-    public static bool NamesList(TypeName name, Type element)
+    /// <summary>
+    /// True when the file's name for a class, without its namespace (nested classes joined by '+' as in
+    /// <see cref="RecordName"/>), is <paramref name="plain"/>; never for a name that is not a plain class's.
+    /// </summary>
+    private static bool HasPlainName(ReadOnlySpan<char> name, string plain)
     {
-        if (!name.IsConstructedGenericType)
+        if (name.IndexOfAny("[]*&,\\ ") >= 0)
             return false;
-        var definition = name.GetGenericTypeDefinition();
-        if (definition.FullName != ListDefinitionName)
-            return false;
-        if (definition.AssemblyName?.Name is { } assembly && !IsCoreLibrary(assembly))
-            return false;
-        var arguments = name.GetGenericArguments();
-        return arguments.Length == 1 && Names(arguments[0], element);
+        var plus = name.IndexOf('+');
+        var dot = (plus < 0 ? name : name[..plus]).LastIndexOf('.');
+        return name[(dot + 1)..].SequenceEqual(plain);
     }
 
-    /// <summary>The file's name for a type without its namespace, nested classes joined by '+' as in <see cref="RecordName"/>.</summary>
-    private static string PlainName(TypeName name) =>
-        name.IsNested ? PlainName(name.DeclaringType) + "+" + name.Name : name.Name;
+    /// <summary>An assembly's simple name: what its full name gives before the version and the rest.</summary>
+    private static ReadOnlySpan<char> SimpleName(ReadOnlySpan<char> assembly)
+    {
+        var comma = assembly.IndexOf(',');
+        return (comma < 0 ? assembly : assembly[..comma]).Trim();
+    }
 
     private static bool IsCoreType(Type type) => type.Assembly == typeof(object).Assembly;
 
-    private static bool IsCoreLibrary(string simpleName) =>
-        simpleName == "mscorlib" || simpleName == RuntimeCoreLibrary;
+    private static bool IsCoreLibrary(ReadOnlySpan<char> simpleName) =>
+        simpleName.SequenceEqual("mscorlib") || simpleName.SequenceEqual(RuntimeCoreLibrary);
 }

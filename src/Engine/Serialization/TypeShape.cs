@@ -66,6 +66,11 @@ internal sealed class ListShape
     public IList Create(int capacity) => (_create ?? throw new InvalidOperationException($"{TypeName} was not prepared for reading."))(capacity);
 
     public void PrepareReading() => _create ??= ClassReading.ListConstructor(ElementType);
+
+    private Func<IList, int>? _capacity;
+
+    /// <summary>The length of a list's backing array, which is what is saved.</summary>
+    public int Capacity(IList list) => (_capacity ??= ClassWriting.CapacityGetter(ElementType))(list);
 }
 
 /// <summary>

@@ -147,6 +147,39 @@ public class HostileFileTests(ITestOutputHelper output)
         Assert.True(refused.Message.Contains(reason), $"{what}: {refused.Message}");
     }
 
+    public static TheoryData<string, byte[], Type, string> Malformed => new()
+    {
+        { "a format version other than 1.0", new HolderFile { Version = 2 }.Build(), typeof(Holder), "format version 2.0" },
+        { "a root id no record has", new HolderFile { RootId = 99 }.Build(), typeof(Holder), "the header's root names object 99" },
+        { "a reference to an object the file does not hold", new HolderFile { ListReference = 99 }.Build(), typeof(Holder), "a reference names object 99" },
+        { "two records with one id", new HolderFile { ElementId = 4 }.Build(), typeof(Holder), "two records have the object id 4" },
+        { "an object id of 0", new HolderFile { ElementId = 0 }.Build(), typeof(Holder), "the object id 0" },
+        { "a library no library record defines", new HolderFile { RootLibrary = 7 }.Build(), typeof(Holder), "names library 7" },
+        { "an array written in a member's slot", new HolderFile { ItemsInline = true }.Build(), typeof(Holder), "record type 7 at offset" },
+        { "a member name that is not UTF-8", new HolderFile { DatesName = [0x64, 0xC3, 0x28] }.Build(), typeof(Holder), "not valid UTF-8" },
+        { "a string value that is not UTF-8", InvalidUtf8Title(), typeof(SaveRoot), "not valid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void RefusesMalformedRecordsSayingWhy(string what, byte[] file, Type root, string reason)
+    {
+        var read = typeof(HostileFileTests).GetMethod(nameof(Measure), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .MakeGenericMethod(root);
+        var (outcome, _, _) = ((Exception?, TimeSpan, long))read.Invoke(null, [file])!;
+        Assert.True(outcome is NrbfFormatException && outcome.Message.Contains(reason), $"{what}: {outcome?.GetType().Name}: {outcome?.Message}");
+    }
+
+    /// <summary>A save whose title, "钻塔", has its first byte replaced by one that starts no UTF-8 sequence.</summary>
+    private static byte[] InvalidUtf8Title()
+    {
+        var file = Ours(new SaveRoot { title = "钻塔" });
+        var at = file.AsSpan().IndexOf("钻塔"u8);
+        Assert.True(at > 0);
+        file[at] = 0xFF;
+        return file;
+    }
+
     [Fact]
     public void TheCostlyShapesAreValidFilesWhenSmall()
     {

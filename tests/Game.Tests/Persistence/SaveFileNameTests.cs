@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using System.Text;
+using Engine.Serialization;
 using Game.Core;
 using Game.Persistence;
 
@@ -60,5 +61,28 @@ public sealed class SaveFileNameTests : IDisposable
 #pragma warning restore SYSLIB0011
         expected.预操作银行取出序号 = 0; // never restored
         RecordShapeTests.AssertSameValues(expected, SaveManager.Instance.创建存档(), "loaded");
+    }
+
+    [Fact]
+    public void A_save_written_before_the_loader_read_values_in_place_loads_with_every_value_and_saves_to_the_same_bytes()
+    {
+        // Written by the game with deposits, a plot and a station, when loading still decoded every record first.
+        var old = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Persistence", "Fixtures", "save-plain-names.bin"));
+        File.WriteAllBytes(_game.ConfigFile("save_2"), old);
+
+        SaveManager.Instance.读取存档(2);
+
+        Assert.Equal(new[] { "存档读取成功！" }, _game.Popups());
+        Assert.Equal(3, SaveManager.Instance.创建存档().银行存款列表.Count);
+#pragma warning disable SYSLIB0011
+        var expected = (SaveData)new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter { Binder = new PlainNameBinder() }.Deserialize(new MemoryStream(old));
+#pragma warning restore SYSLIB0011
+        expected.预操作银行取出序号 = 0; // never restored
+        RecordShapeTests.AssertSameValues(expected, SaveManager.Instance.创建存档(), "loaded");
+        // Read and written again by the serializer alone, the file comes back byte for byte: capacities, shared
+        // strings and ids included.
+        var again = new MemoryStream();
+        NrbfSerializer.Write(again, NrbfSerializer.Read<SaveData>(new MemoryStream(old)));
+        Assert.Equal(old, again.ToArray());
     }
 }
