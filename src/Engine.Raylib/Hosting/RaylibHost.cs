@@ -115,7 +115,8 @@ public static class RaylibHost
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
         var motion = new MotionRecorder(metrics);
-        var sceneryShapes = new List<Shape>();
+        var region = new RegionPainter(painter);
+        var scenery = new MovingScenery();
         long iterations = 0;
         var lastPlace = Place();
 
@@ -150,15 +151,15 @@ public static class RaylibHost
             bool visible = !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0;
             // An uncovered, moved or refocused window may show a torn or empty picture until it is drawn again.
             bool redraw = input.Any || Raylib.IsWindowResized() || pictureLost || WindowChanged(ref lastPlace);
-            var scenery = MovingScenery(loop.Ui, sceneryShapes);
-            if (visible && policy.ShouldDraw(now, version, redraw, loop.Ui.IsAnimating, scenery is not null))
+            var moving = scenery.In(loop.Ui);
+            if (visible && policy.ShouldDraw(now, version, redraw, loop.Ui.IsAnimating, moving.Count > 0))
             {
                 watch.Restart();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 // Kept up to date at every frame, so that it always compares with the picture on screen.
-                var moved = motion.Changes(sceneryShapes, now);
-                if (partial is not null && scenery is { } whole && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
-                    DrawScenery(partial, painter, loop.Ui, width, height, now, moved ?? [whole]);
+                var moved = motion.Changes(moving, now);
+                if (partial is not null && scenery.Reach() is { } whole && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
+                    DrawScenery(partial, painter, region, loop.Ui, width, height, now, moved ?? [whole]);
                 else
                 {
                     Raylib.BeginDrawing();
@@ -268,26 +269,6 @@ public static class RaylibHost
         return changed;
     }
 
-    /// <summary>The part of the canvas covered by shown scenery that moves by itself, or null when none is shown; the shapes into <paramref name="shapes"/>.</summary>
-    private static Rect? MovingScenery(UiRoot ui, List<Shape> shapes)
-    {
-        shapes.Clear();
-        Rect? moving = null;
-        foreach (var w in ui.Descendants())
-            if (w is Shape { Animated: true } s && s.ShownInHierarchy)
-            {
-                shapes.Add(s);
-                moving = moving is { } m ? Union(m, s.ScreenRect) : s.ScreenRect;
-            }
-        return moving;
-    }
-
-    private static Rect Union(Rect a, Rect b)
-    {
-        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
-        return new Rect(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
-    }
-
     // The clear colour is the theme's backdrop, so screens need not paint it again.
     private static void Clear() => Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
 
@@ -298,13 +279,16 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// A frame in which nothing but scenery moved: the whole tree is drawn again, but only over the
-    /// parts that moved (so a card or a pop-up over the scenery is drawn there too), and only those
-    /// parts of the window are replaced.
+    /// A frame in which nothing but scenery moved. Over each part that moved the whole tree is
+    /// drawn again (so a card or a pop-up over the scenery is drawn there too), leaving out what
+    /// cannot reach that part, and only those parts of the window are replaced. They are shown
+    /// after all are drawn: a software GL then renders the frame in one go instead of waking its
+    /// threads once for each part.
     /// </summary>
-    private static void DrawScenery(SubBufferCopy copy, RaylibPainter painter, UiRoot ui, int width, int height, double now, List<Rect> moved)
+    private static void DrawScenery(SubBufferCopy copy, RaylibPainter painter, RegionPainter region, UiRoot ui, int width, int height, double now, List<Rect> moved)
     {
         Raylib.BeginDrawing();
+        var drawn = new List<(int X, int Y, int W, int H)>(moved.Count);
         foreach (var part in moved)
         {
             // Soft edges reach a pixel or two past a shape's rectangle.
@@ -317,11 +301,17 @@ public static class RaylibHost
                 continue;
             Raylib.BeginScissorMode(x, y, w, h);
             Clear();
-            ui.Draw(painter);
+            region.Restrict(only, ReachPixels / painter.Scale);
+            ui.Draw(region);
             Raylib.EndScissorMode();
-            copy.Show(x, y, w, h, height);
+            drawn.Add((x, y, w, h));
         }
+        foreach (var (x, y, w, h) in drawn)
+            copy.Show(x, y, w, h, height);
         // What EndDrawing would do but the swap: the next frame's input.
         Raylib.PollInputEvents();
     }
+
+    /// <summary>How far past its rectangle a drawing call can change pixels: a soft edge, and a scissor rounded out to whole pixels.</summary>
+    private const float ReachPixels = 3;
 }

@@ -25,7 +25,7 @@ public sealed class MotionRecorder : IPainter
     /// the canvas that changed since the last call; null when the drawing changed too much to say
     /// (another number of calls), so that all of it must be drawn again.
     /// </summary>
-    public List<Rect>? Changes(IReadOnlyList<Shape> shapes, double time)
+    public List<Rect>? Changes(IReadOnlyList<SceneryShape> shapes, double time)
     {
         Time = time;
         (_last, _now) = (_now, _last);
@@ -34,7 +34,9 @@ public sealed class MotionRecorder : IPainter
         {
             Alpha = 1;
             _clips.Clear();
-            s.Paint(this);
+            // What the parents clip away never reaches the screen, so it never needs drawing again.
+            _clips.Push(s.Visible);
+            s.Shape.Paint(this);
         }
         if (_now.Count != _last.Count)
             return null;
@@ -51,22 +53,16 @@ public sealed class MotionRecorder : IPainter
     /// <summary>Adds a rectangle, joining it with every one it overlaps, so that the list stays short.</summary>
     private static void Merge(List<Rect> rects, Rect r)
     {
+        if (r.W <= 0 || r.H <= 0)
+            return;
         for (int i = rects.Count - 1; i >= 0; i--)
-            if (Overlap(rects[i], r))
+            if (DrawingBounds.Overlap(rects[i], r))
             {
-                r = Union(rects[i], r);
+                r = DrawingBounds.Union(rects[i], r);
                 rects.RemoveAt(i);
                 i = rects.Count;
             }
         rects.Add(r);
-    }
-
-    private static bool Overlap(Rect a, Rect b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
-
-    private static Rect Union(Rect a, Rect b)
-    {
-        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
-        return new Rect(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
     }
 
     private void Add(Rect bounds, HashCode what)
@@ -86,24 +82,18 @@ public sealed class MotionRecorder : IPainter
         Add(bounds, h);
     }
 
-    private static Rect Around(Vec2 a, Vec2 b, float reach)
-    {
-        float x = Math.Min(a.X, b.X) - reach, y = Math.Min(a.Y, b.Y) - reach;
-        return new Rect(x, y, Math.Abs(a.X - b.X) + 2 * reach, Math.Abs(a.Y - b.Y) + 2 * reach);
-    }
-
     public void FillRect(Rect r, Rgba c) => Add(r, "rect", c, r.X, r.Y, r.W, r.H);
     public void FillRoundedRect(Rect r, float radius, Rgba c) => Add(r, "round", c, r.X, r.Y, r.W, r.H, radius);
-    public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) => Add(r.Inset(-thickness), "stroke", c, r.X, r.Y, r.W, r.H, radius, thickness);
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c) => Add(DrawingBounds.Stroke(r, thickness), "stroke", c, r.X, r.Y, r.W, r.H, radius, thickness);
     public void FillGradient(Rect r, Rgba top, Rgba bottom) => Add(r, "gradient", top, r.X, r.Y, r.W, r.H, bottom.R, bottom.G, bottom.B, bottom.A);
     public void FillGradientH(Rect r, Rgba left, Rgba right) => Add(r, "gradientH", left, r.X, r.Y, r.W, r.H, right.R, right.G, right.B, right.A);
-    public void FillCircle(Vec2 centre, float radius, Rgba c) => Add(Around(centre, centre, radius), "circle", c, centre.X, centre.Y, radius);
+    public void FillCircle(Vec2 centre, float radius, Rgba c) => Add(DrawingBounds.Circle(centre, radius), "circle", c, centre.X, centre.Y, radius);
 
     public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) =>
-        Add(Union(Around(a, b, 0), Around(c, c, 0)), "triangle", colour, a.X, a.Y, b.X, b.Y, c.X, c.Y);
+        Add(DrawingBounds.Triangle(a, b, c), "triangle", colour, a.X, a.Y, b.X, b.Y, c.X, c.Y);
 
-    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => Add(Around(a, b, thickness), "line", c, a.X, a.Y, b.X, b.Y, thickness);
-    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) => Add(Around(centre, centre, outerRadius), "glow", c, centre.X, centre.Y, innerRadius, outerRadius);
+    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => Add(DrawingBounds.Line(a, b, thickness), "line", c, a.X, a.Y, b.X, b.Y, thickness);
+    public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) => Add(DrawingBounds.Circle(centre, outerRadius), "glow", c, centre.X, centre.Y, innerRadius, outerRadius);
 
     public void Text(string text, Vec2 topLeft, float size, Rgba c)
     {
@@ -112,10 +102,7 @@ public sealed class MotionRecorder : IPainter
         h.Add(topLeft);
         h.Add(size);
         h.Add(c);
-        float width = 0;
-        foreach (var rune in text.EnumerateRunes())
-            width += Metrics.Advance(rune.Value, size);
-        Add(new Rect(topLeft.X - size, topLeft.Y - size, width + 2 * size, 3 * size), h);
+        Add(DrawingBounds.Text(Metrics, text, topLeft, size), h);
     }
 
     public Rect ClipBounds => _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
@@ -138,6 +125,6 @@ public sealed class MotionRecorder : IPainter
         h.Add(topLeft);
         h.Add(size);
         h.Add(opacity);
-        Add(new Rect(topLeft.X, topLeft.Y, size.X, size.Y), h);
+        Add(DrawingBounds.Sprite(topLeft, size), h);
     }
 }

@@ -10,6 +10,9 @@ public sealed partial class GroupManager
     /// <summary>Rivals above this influence have stopped growing.</summary>
     public const int RivalGrowthLimit = 999999;
 
+    /// <summary>A rival still growing gains 1 to 3 influence on one day in 11, on average.</summary>
+    public const int GrowthOdds = 11, LeastGrowth = 1, MostGrowth = 3;
+
     /// <summary>The player's company, then the rivals A to Z, each with 100 to 200 influence drawn as it is added.</summary>
     public void 初始化数据()
     {
@@ -38,8 +41,8 @@ public sealed partial class GroupManager
                 entry.名称 = data.获取公司名称();
                 entry.影响力 = data.获取公司影响力();
             }
-            else if (entry.影响力 <= RivalGrowthLimit && random.Range(0, 11) == 0)
-                entry.影响力 += random.Range(1, 4);
+            else if (entry.影响力 <= RivalGrowthLimit && random.Range(0, GrowthOdds) == 0)
+                entry.影响力 += random.Range(LeastGrowth, MostGrowth + 1);
         }
     }
 
@@ -58,6 +61,12 @@ public sealed partial class GroupManager
         data.增加公司信誉值(1);
         UIManager.Instance.新增日志("排行通知：您的公司位居第一，获得信誉值*1。");
     }
+
+    /// <summary>
+    /// The ranking as its rows show it, taken when they were built: days go on while the card is
+    /// open, so the entries themselves may have moved on. The hints read this, never the entries.
+    /// </summary>
+    public IReadOnlyList<公司排行属性> 排行显示 { get; private set; } = [];
 
     public void 控制公司排行界面显示()
     {
@@ -80,6 +89,7 @@ public sealed partial class GroupManager
         公司排行列表.Clear();
         公司排行列表.AddRange(sorted);
         公司排行列表框.Rebuild(公司排行列表);
+        排行显示 = 公司排行列表.Select(e => new 公司排行属性 { 序号 = e.序号, 名称 = e.名称, 影响力 = e.影响力 }).ToList();
         // The player finds their own row at a glance: marked, scrolled to and its place said above.
         var own = 公司排行列表.Find(e => e.序号 == 0);
         公司排行列表框.Mark(e => ReferenceEquals(e, own));

@@ -16,7 +16,11 @@ public static class RankingPanel
             [
                 ListColumn<公司排行属性>.Place("排名", 80),
                 new("公司名称", e => RichText.Literal(e.名称)),
-                new("影响力", e => e.影响力.ToString(), Width: 150, Align: Align.End),
+                new("影响力", e => e.影响力.ToString(), Width: 150, Align: Align.End)
+                {
+                    HintOf = e => RankingHints.Influence(e.序号, group.排行显示),
+                    HeaderHint = RankingHints.Column,
+                },
             ],
             e => e.序号, emptyText: "暂无排行");
         group.本公司排名 = Kit.ListCaption("本公司排名");

@@ -16,6 +16,7 @@ public static class StoragePanel
         float inner = Width - 2 * Kit.CardPadding;
 
         group.储油信息显示 = body.Add(new Label("储油信息显示", Rect.Sized(inner, 264), "", Theme.BodySize) { VAlign = Align.Start, LineGap = 0.12f });
+        group.储油信息显示.HintSource = StorageHints.Card;
         var buttons = body.Add(Stack.Row("建设", Rect.Sized(inner, Kit.ControlHeight), 14));
         buttons.Fill(Kit.Button("建设原油仓库按钮", Rect.Sized(0, 0), "建设原油仓库", ButtonStyle.Primary, group.储油_建设原油仓库));
         buttons.Fill(Kit.Button("建设成品油仓库按钮", Rect.Sized(0, 0), "建设成品油仓库", ButtonStyle.Primary, group.储油_建设成品油仓库));

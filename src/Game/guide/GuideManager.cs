@@ -13,6 +13,9 @@ namespace Game.Guide;
 public sealed class GuideManager
 {
     public const float Width = 360;
+
+    /// <summary>The width of a goal's line in the card; its text may come closer to the right edge than the title does.</summary>
+    public const float LineWidth = Width - 20;
     private const float LineHeight = 30, Top = 50;
 
     public static GuideManager Instance { get; private set; } = null!;
@@ -43,7 +46,7 @@ public sealed class GuideManager
         var close = Card.Add(Kit.Button("关闭指引按钮", new Rect(Width - 54, 8, 44, 34), "×", ButtonStyle.Ghost, dismiss));
         close.Hint = "不再显示指引（可在游戏设置中重新打开）";
         for (int i = 0; i < _lines.Length; i++)
-            _lines[i] = Card.Add(new Label("步骤" + (i + 1), new Rect(16, Top + i * LineHeight, Width - 28, LineHeight), "", Theme.SmallSize) { Ellipsis = true });
+            _lines[i] = Card.Add(new Label("步骤" + (i + 1), new Rect(16, Top + i * LineHeight, LineWidth, LineHeight), "", Theme.SmallSize) { Ellipsis = true });
 
         _nav = screen.Get<Stack>("导航栏/导航按钮");
         // Over the navigation column, drawn after it; it takes no pointer.
@@ -62,7 +65,7 @@ public sealed class GuideManager
         for (int i = 0; i < _lines.Length; i++)
         {
             var step = GuideSteps.All[i];
-            var (text, colour) = step.Done() ? ("已完成  " + step.Text, Theme.TextDim)
+            var (text, colour) = step.Done() ? ("已完成  " + step.DoneText, Theme.TextDim)
                 : step == current ? ("▶ " + step.Text, Theme.Text)
                 : ("    " + step.Text, Theme.TextMuted);
             _lines[i].Text = text;

@@ -5,7 +5,11 @@ using Game.Oilfield;
 namespace Game.Guide;
 
 /// <summary>One first goal: what to do, the navigation button where it starts, and whether the company has done it.</summary>
-public sealed record GuideStep(string Text, string Button, Func<bool> Done);
+public sealed record GuideStep(string Text, string Button, Func<bool> Done)
+{
+    /// <summary>What a done goal says: the goal alone, as the way there and the advice are of no more use.</summary>
+    public string DoneText => Text.IndexOfAny(['：', '（']) is > 0 and int at ? Text[..at] : Text;
+}
 
 /// <summary>
 /// The first goals of a new company, read from the game's state alone, so a loaded game shows

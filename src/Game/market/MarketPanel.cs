@@ -23,6 +23,10 @@ public static class MarketPanel
             VAlign = Align.Center,
             LineGap = 0.1f,
         });
+        // The two prices share one text; each half of it (caption and price) has its own hint.
+        float half = top.Rect.H / 2;
+        market.市场信息显示.Add(new Widget("原油价格提示区", new Rect(0, 0, 210, half)) { HintSource = () => MarketHints.Crude(market.市场输入框) });
+        market.市场信息显示.Add(new Widget("成品油价格提示区", new Rect(0, half, 210, half)) { HintSource = () => MarketHints.Finished(market.市场输入框) });
         var chartDays = CachedChartPoints();
         top.Fill(new Shape("价格走势图", Rect.Sized(0, 0), (p, r) => PriceChart.Draw(p, r, chartDays())));
 

@@ -11,7 +11,6 @@ public sealed partial class ShichangManager
     public ShichangManager(GameScene scene)
     {
         _platform = scene.Platform;
-        // The chart covers one sitting with one company; a new game or a load starts it afresh.
         Instance = this;
     }
 
@@ -32,8 +31,6 @@ public sealed partial class ShichangManager
 
     /// <summary>The last station number handed out.</summary>
     public int 油站序号基数;
-
-    /// <summary>The prices of the days played since this game was founded or loaded; not saved.</summary>
 
     /// <summary>A new game: no stations, an empty store, nothing owed, and station numbers counted from 1.</summary>
     public void 初始化数据()

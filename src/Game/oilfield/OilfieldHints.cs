@@ -25,4 +25,26 @@ public static class OilfieldHints
             return now + "\r\n已是最高等级。";
         return now + "\r\n升到" + (t.等级 + 1) + "级：" + TechnologyText.EffectAt(t.序号, t.等级 + 1) + "，费用" + TechnologyText.NextCost(t) + "。点击即可升级。";
     }
+
+    /// <summary>A plot on offer: its rent and lease, then what its rating may hold.</summary>
+    public static string? Offer(买地属性 o) =>
+        "租金" + Numbers.Money(o.价格) + "，租下后可使用" + KaicaiManager.LeaseDays + "天。" + (Rating(o.评级) is { } rating ? "\r\n" + rating : "");
+
+    public static string Lease(地块属性 p) =>
+        "这块地还可使用" + p.有效期 + "天，到期即被收回，地下没开采的原油也随之失去。";
+
+    /// <summary>What refining costs now, and how many barrels the crude, the room and the funds allow.</summary>
+    public static string Refining(KaicaiManager oil)
+    {
+        var c = PlayerData.Instance;
+        int level = oil.获取科技等级(TechnologyTable.Refining);
+        long cost = oil.获取科技效果(TechnologyTable.Refining, level);
+        long byCrude = Math.Max(0, c.获取公司已装桶原油() / KaicaiManager.CrudePerFinishedBarrel);
+        long byRoom = Math.Max(0, (long)c.获取公司成品油仓库数量() * Company.GroupManager.BarrelsPerWarehouse - c.获取公司已装桶成品油());
+        long byFunds = cost > 0 ? Math.Max(0, c.获取公司资金() / cost) : long.MaxValue;
+        long most = Math.Min(byCrude, Math.Min(byRoom, byFunds));
+        return "提炼1桶成品油消耗" + KaicaiManager.CrudePerFinishedBarrel + "桶原油，花费" + Numbers.Money(cost) + "（提炼科技" + level + "级，升级可降低成本）。\r\n"
+            + "现有原油够炼" + Numbers.Grouped(byCrude) + "桶，成品油仓库还能放" + Numbers.Grouped(byRoom) + "桶"
+            + (cost > 0 ? "，资金够炼" + Numbers.Grouped(byFunds) + "桶" : "") + "：现在最多可炼" + Numbers.Grouped(most) + "桶。";
+    }
 }

@@ -35,7 +35,7 @@ public static class OilfieldPanels
         oil.开采买地列表框 = new RowList<买地属性>("开采买地列表", Rect.Sized(Kit.BodyWidth(ListWidth), 0),
             [
                 new("评级", o => LandRatings.Text(o.评级) ?? "", Width: 200) { HintOf = o => OilfieldHints.Rating(o.评级), SortKey = o => o.评级 },
-                new("租金", o => "$" + o.价格) { SortKey = o => o.价格 },
+                new("租金", o => "$" + o.价格) { SortKey = o => o.价格, HintOf = OilfieldHints.Offer },
                 new("使用期", _ => KaicaiManager.LeaseDays + "天", Width: 140, Align: Align.End) { Colour = Theme.TextMuted, SortKey = _ => KaicaiManager.LeaseDays },
             ],
             o => o.序号, _ => oil.租地(), "市场上暂时没有可租的地块", rowName: o => "地块" + o.序号);
@@ -49,7 +49,7 @@ public static class OilfieldPanels
             [
                 new("序号", p => p.序号.ToString(CultureInfo.InvariantCulture), Width: 140),
                 new("评级", p => LandRatings.Text(p.评级) ?? "") { HintOf = p => OilfieldHints.Rating(p.评级) },
-                new("剩余使用期", p => p.有效期 + "天", Width: 180, Align: Align.End),
+                new("剩余使用期", p => p.有效期 + "天", Width: 180, Align: Align.End) { HintOf = OilfieldHints.Lease },
             ],
             p => p.序号, _ => oil.开采(), "还没有租用的地块，去土地市场看看吧", rowName: p => "地块" + p.序号);
         return Kit.ListCard("开采我的地块界面", "我的地块", ListWidth, ListHeight, oil.控制开采我的地块界面显示, oil.开采我的地块列表框.Root,

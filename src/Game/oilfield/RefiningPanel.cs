@@ -19,6 +19,7 @@ public static class RefiningPanel
             VAlign = Align.Start,
             LineGap = 0.3f,
         });
+        oil.炼油界面信息显示.HintSource = () => OilfieldHints.Refining(oil);
         var stocks = column.Add(new Label("库存显示", Rect.Sized(0, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         column.Gap(8);
         oil.炼油界面输入框 = Kit.NumberField("炼油界面输入框", "成品油桶数");

@@ -20,9 +20,9 @@ public static class OrdersPanel
 
     private static ListColumn<订单属性>[] Columns() =>
     [
-        new("订单号", o => o.序号.ToString(), Width: 110, Align: Align.Center),
-        new("需求", o => o.需求 + "桶", Align: Align.End),
-        new("总价", o => "$" + o.价格, Align: Align.End),
-        new("剩余天数", o => o.天数 + "天", Width: 130, Align: Align.End),
+        new("订单号", o => o.序号.ToString(), Width: 110, Align: Align.Center) { HintOf = OrderHints.Order },
+        new("需求", o => o.需求 + "桶", Align: Align.End) { HintOf = OrderHints.Order },
+        new("总价", o => "$" + o.价格, Align: Align.End) { HintOf = OrderHints.Order },
+        new("剩余天数", o => o.天数 + "天", Width: 130, Align: Align.End) { HintOf = OrderHints.Order },
     ];
 }

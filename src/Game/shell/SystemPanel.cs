@@ -38,6 +38,9 @@ public static class SystemPanel
         body.Add(new Label(name + "标签", new Rect(0, y, 110, 50), caption, Theme.BodySize));
         var slider = body.Add(new Slider(name + "音量进度条", new Rect(120, y, w - 120 - 80, 50), value));
         var percent = body.Add(new Label(name + "音量数值", new Rect(w - 70, y, 70, 50), Percent(value), Theme.BodySize) { HAlign = Align.End, Colour = Theme.TextMuted });
+        // The volumes are not kept: the hint says so, as the settings card's note does.
+        slider.HintSource = percent.HintSource = () => caption + "音量" + Percent(slider.Value) + "：拖动滑块，或点一下后用←/→键调整（每次" + Percent(Slider.Step)
+            + "），Home/End到最小/最大。\r\n音量不保存，下次启动恢复为" + Percent(value) + "。";
         slider.AddListener(v =>
         {
             percent.Text = Percent(v);

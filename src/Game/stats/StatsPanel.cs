@@ -48,7 +48,7 @@ public static class StatsPanel
         var events = new RowList<HistoryEvent>("大事记列表", new Rect(0, area.Y, w, area.H),
             [
                 new("日期", e => e.Date.ToString(), 170),
-                new("事件", e => Engine.Text.RichText.Literal(e.Text)) { Wrap = true, TextSize = Theme.SmallSize },
+                new("事件", e => EventMarkup(e.Text)) { Wrap = true, TextSize = Theme.SmallSize },
             ],
             _ => 0, emptyText: "暂无大事记");
         body.Add(events.Root);
@@ -57,6 +57,18 @@ public static class StatsPanel
 
         parts.Layer.RefreshWhileShown(view.Refresh);
         return parts.Layer;
+    }
+
+    /// <summary>
+    /// An event as the log showed it, in the game's colours. A line the history cut short may end
+    /// inside a tag, which would show as text: that piece goes, and the "…" stays.
+    /// </summary>
+    private static string EventMarkup(string text)
+    {
+        if (!text.EndsWith('…'))
+            return text;
+        int open = text.LastIndexOf('<');
+        return open >= 0 && text.IndexOf('>', open) < 0 ? text[..open] + "…" : text;
     }
 
     /// <summary>What the card shows now: which tab, which range, and the event list kept in step with the history.</summary>

@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-/// <summary>Drop-downs and sliders from the keyboard, and Tab through every kind of control of a card.</summary>
+/// <summary>Drop-downs, sliders and check boxes from the keyboard, and Tab through every kind of control of a card.</summary>
 public sealed class KeyboardControlsTests
 {
     private readonly UiHarness _h = new();
@@ -11,6 +11,8 @@ public sealed class KeyboardControlsTests
     private readonly InputField _field;
     private readonly Dropdown _list;
     private readonly Slider _slider;
+    private readonly Toggle _toggle;
+    private readonly List<bool> _flipped = new();
     private readonly List<int> _chosen = new();
     private readonly List<float> _moved = new();
 
@@ -23,6 +25,8 @@ public sealed class KeyboardControlsTests
             Initials = ["", "H", "S", "X", "S"],
         });
         _slider = _card.Add(new Slider("音量", new Rect(100, 400, 300, 40), 0.5f));
+        _toggle = _card.Add(new Toggle("全屏", new Rect(100, 460, 300, 40), "全屏显示"));
+        _toggle.AddListener(_flipped.Add);
         _list.AddListener(_chosen.Add);
         _slider.AddListener(_moved.Add);
     }
@@ -30,17 +34,56 @@ public sealed class KeyboardControlsTests
     private void Press(Key key, bool shift = false) => _h.Send(new InputEvent.KeyPress(new KeyInput(key, Shift: shift)));
 
     [Fact]
-    public void Tab_goes_through_fields_drop_downs_and_sliders_in_order_and_round()
+    public void Tab_goes_through_fields_drop_downs_sliders_and_check_boxes_in_order_and_round()
     {
         var seen = new List<Widget?>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             Press(Key.Tab);
             seen.Add(_h.Ui.Focused);
         }
         Press(Key.Tab, shift: true);
         seen.Add(_h.Ui.Focused);
-        Assert.Equal(new Widget?[] { _field, _list, _slider, _field, _slider }, seen);
+        Assert.Equal(new Widget?[] { _field, _list, _slider, _toggle, _field, _toggle }, seen);
+    }
+
+    [Fact]
+    public void A_focused_check_box_flips_with_Space_and_Enter_and_keeps_the_space_from_the_shortcuts()
+    {
+        var shortcuts = new List<string>();
+        _h.Ui.AddShortcuts(c =>
+        {
+            shortcuts.Add(c);
+            return true;
+        });
+        for (int i = 0; i < 4; i++)
+            Press(Key.Tab);
+        Assert.Same(_toggle, _h.Ui.Focused);
+        _h.Type(" ");
+        Press(Key.Enter);
+        _h.Send(new InputEvent.KeyPress(new KeyInput(Key.Enter, Repeat: true)));
+        _h.Type(" ");
+        Assert.Equal([true, false, true], _flipped);
+        Assert.Empty(shortcuts);
+        // Other characters are still the keyboard's shortcuts, and Esc leaves the box.
+        _h.Type("2");
+        Press(Key.Escape);
+        Assert.Equal(["2"], shortcuts);
+        Assert.Null(_h.Ui.Focused);
+        _h.Type(" ");
+        Assert.Equal([true, false, true], _flipped);
+    }
+
+    [Fact]
+    public void A_click_on_a_check_box_gives_it_the_focus_and_without_focus_Space_flips_nothing()
+    {
+        _h.Type(" ");
+        Press(Key.Enter);
+        Assert.Empty(_flipped);
+        _h.Click(_toggle.ScreenRect.Center);
+        Assert.Same(_toggle, _h.Ui.Focused);
+        _h.Type(" ");
+        Assert.Equal([true, false], _flipped);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ namespace Engine.Tests.UI;
 public sealed class MotionRecorderTests
 {
     private static readonly Rect Field = new(100, 100, 400, 300);
+    private static readonly Rect Canvas = new(0, 0, UiRoot.LogicalWidth, UiRoot.LogicalHeight);
 
     // A still landscape, a pump that nods with time, and a cloud that drifts.
     private static void Scene(IPainter p, Rect r)
@@ -23,9 +24,9 @@ public sealed class MotionRecorderTests
     {
         var shape = new Shape("scene", Field, Scene, animated: true);
         var recorder = new MotionRecorder(new FixedTextMetrics(null));
-        Assert.Null(recorder.Changes([shape], 0)); // nothing to compare the first picture with
+        Assert.Null(recorder.Changes([new(shape, Canvas)], 0)); // nothing to compare the first picture with
 
-        var moved = recorder.Changes([shape], 1);
+        var moved = recorder.Changes([new(shape, Canvas)], 1);
         Assert.NotNull(moved);
         // The pump's beam and the cloud, each before and after; not the landscape nor the sun.
         Assert.Equal(2, moved.Count);
@@ -35,7 +36,7 @@ public sealed class MotionRecorderTests
         Assert.True(pump.Contains(new Vec2(Field.X + 50, Field.Y + 250)) && pump.Contains(new Vec2(Field.X + 90, Field.Y + 258)));
         Assert.True(pump.W < 60 && pump.H < 30, $"the pump's part is only around its beam: {pump}");
 
-        Assert.Empty(recorder.Changes([shape], 1)!); // the same moment again: nothing moved
+        Assert.Empty(recorder.Changes([new(shape, Canvas)], 1)!); // the same moment again: nothing moved
     }
 
     [Fact]
@@ -49,8 +50,23 @@ public sealed class MotionRecorderTests
                 p.FillGlow(r.Center, 10, 40, new Rgba(242, 169, 59));
         }, animated: true);
         var recorder = new MotionRecorder(new FixedTextMetrics(null));
-        recorder.Changes([shape], 0);
+        recorder.Changes([new(shape, Canvas)], 0);
         sunset = true;
-        Assert.Null(recorder.Changes([shape], 0));
+        Assert.Null(recorder.Changes([new(shape, Canvas)], 0));
+    }
+
+    [Fact]
+    public void What_a_clipping_parent_hides_is_never_drawn_again()
+    {
+        // A cloud drifting in from the left of its frame, which clips it.
+        var frame = new Rect(200, 100, 400, 300);
+        var shape = new Shape("sky", frame, (p, r) =>
+            p.Sprite("cloud", new Vec2(60, 30), (q, s) => q.FillRect(s, new Rgba(240, 240, 240)), new Vec2(r.X - 100 + (float)p.Time * 10, r.Y + 20)), animated: true);
+        var recorder = new MotionRecorder(new FixedTextMetrics(null));
+        recorder.Changes([new(shape, frame)], 0);
+        Assert.Empty(recorder.Changes([new(shape, frame)], 1)!); // still wholly outside its frame
+        recorder.Changes([new(shape, frame)], 5);
+        var moved = recorder.Changes([new(shape, frame)], 6); // from x 150 to x 160, 60 wide: 200 to 220 shows
+        Assert.Equal([new Rect(200, 120, 20, 30)], moved);
     }
 }

@@ -52,6 +52,19 @@ public sealed class GuideTests : IDisposable
         Assert.Equal("市场按钮", target);
     }
 
+    /// <summary>Every goal's line, to be done and done, is whole in the card's width in the game's own font: none ends in "…".</summary>
+    [Fact]
+    public void Every_goal_s_line_fits_the_card_whether_done_or_not()
+    {
+        var metrics = new Engine.Text.FontMetrics(BundledFont.Face);
+        foreach (var step in GuideSteps.All)
+            foreach (var line in new[] { "▶ " + step.Text, "已完成  " + step.DoneText })
+            {
+                float width = Engine.Text.TextLayout.Build(line, Theme.SmallSize, float.MaxValue, false, false, metrics).Width;
+                Assert.True(width <= GuideManager.LineWidth, $"{line} is {width} wide, more than the guide card's {GuideManager.LineWidth}");
+            }
+    }
+
     [Theory]
     [InlineData(false, false, false, "市场按钮")]
     [InlineData(true, false, false, "油站按钮")]

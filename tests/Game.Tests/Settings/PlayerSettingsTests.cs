@@ -51,6 +51,46 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(new WindowState(true, 1600, 900), next.App.WindowRequests.Last());
     }
 
+    /// <summary>
+    /// A size chosen while fullscreen waits for the window to leave it (by F11 or by the card's
+    /// check box, here from the keyboard); the window, back at its old size, is then sent to the
+    /// chosen one, and the chosen one is what the next run reads.
+    /// </summary>
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("check box")]
+    public void A_size_chosen_while_fullscreen_is_the_window_s_size_once_fullscreen_ends(string leave)
+    {
+        OpenCard();
+        var before = new WindowState(false, 1280, 720);
+        _game.App.PlayerChangesWindow(before with { Fullscreen = true });
+        _game.Key(Engine.UI.Key.Tab);
+        _game.Key(Engine.UI.Key.Tab);
+        _game.Key(Engine.UI.Key.Down);
+        _game.Key(Engine.UI.Key.Down);
+        _game.Key(Engine.UI.Key.Enter);
+        Assert.Equal((1600, 900), (SettingsManager.Instance.Settings.WindowWidth, SettingsManager.Instance.Settings.WindowHeight));
+        // The window that fills the screen still tells the size it will come back at.
+        _game.App.PlayerChangesWindow(before with { Fullscreen = true });
+
+        if (leave == "F11")
+            _game.App.PlayerChangesWindow(before);
+        else
+        {
+            _game.Key(Engine.UI.Key.Tab, shift: true);
+            Assert.Same(_game.Card("设置界面").Get<Engine.UI.Toggle>("全屏开关"), _game.Ui.Focused);
+            _game.Type(" ");
+            Assert.False(GameSpeed.Instance.Paused);
+        }
+        Assert.Equal(new WindowState(false, 1600, 900), _game.App.WindowRequests.Last());
+        _game.App.PlayerChangesWindow(_game.App.WindowRequests.Last());
+        _game.Wait(SettingsManager.WindowSaveDelay + 0.1);
+
+        Restart();
+        var s = SettingsManager.Instance.Settings;
+        Assert.Equal((false, 1600, 900), (s.Fullscreen, s.WindowWidth, s.WindowHeight));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

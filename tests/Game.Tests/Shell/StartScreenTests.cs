@@ -22,6 +22,25 @@ public sealed class StartScreenTests
     }
 
     [Fact]
+    public void The_consent_box_is_reached_with_Tab_and_answers_Space_and_Enter_as_a_click()
+    {
+        using var game = new TestGame();
+        var box = UIManager.Instance.隐私政策选择框;
+        Assert.True(box.IsOn);
+        game.Key(Key.Tab);
+        Assert.Same(box, game.Ui.Focused);
+        game.Type(" ");
+        Assert.False(box.IsOn);
+        game.Screen("开始界面").Click("新的游戏按钮");
+        Assert.False(UIManager.Instance.角色创建界面.Shown);
+        game.Key(Key.Tab);
+        game.Key(Key.Enter);
+        Assert.True(box.IsOn);
+        game.Screen("开始界面").Click("新的游戏按钮");
+        Assert.True(UIManager.Instance.角色创建界面.Shown);
+    }
+
+    [Fact]
     public void Continue_with_consent_opens_the_slots_with_their_status()
     {
         using var game = new TestGame();

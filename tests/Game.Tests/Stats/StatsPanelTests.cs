@@ -31,6 +31,28 @@ public sealed class StatsPanelTests : IDisposable
         Assert.False(StatsManager.Instance.统计界面.Shown);
     }
 
+    /// <summary>
+    /// The log's lines carry the game's colour tags: the event history shows them in colour as the
+    /// log does, never as tag text, and a line cut to the history's length never ends in half a tag.
+    /// </summary>
+    [Theory]
+    [InlineData("国际石油市场通知：您成功出口<color=yellow>300</color>桶原油，收入<color=#13FF00>$23700</color>。",
+        "国际石油市场通知：您成功出口300桶原油，收入$23700。")]
+    [InlineData("<color=yellow>开采通知</color>：" + Filler + "<color=yellow>5</color>桶。", "开采通知：" + Filler + "…")]
+    public void Coloured_log_lines_show_in_colour_in_the_event_history(string line, string seen)
+    {
+        UIManager.Instance.新增日志(line);
+        _game.Nav("统计按钮");
+        var card = _game.Card("统计界面");
+        card.Click("大事记按钮");
+        var shown = ((Label)card.Get<Widget>("大事记列表父物体").Children[0].Children[1]).Text;
+        Assert.Equal(seen, Engine.Text.RichText.Plain(shown));
+        Assert.Contains(Engine.Text.RichText.Parse(shown).SelectMany(l => l), run => run.Colour is not null);
+    }
+
+    // Long enough that the history's cut falls inside the tag after it.
+    private const string Filler = "油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油价油";
+
     [Fact]
     public void The_event_history_lists_the_newest_first_and_follows_new_lines_while_open()
     {

@@ -21,6 +21,8 @@ public static class SettingsCard
 
         var fullscreen = column.Add(new Toggle("全屏开关", new Rect(0, 0, 0, RowHeight), "全屏显示（F11）") { IsOn = s.Fullscreen });
         fullscreen.AddListener(settings.SetFullscreen);
+        // F11 works with the card open: the box follows the window, or its next flip would undo nothing.
+        fullscreen.RefreshWhileShown(() => fullscreen.IsOn = settings.Settings.Fullscreen);
 
         var sizeRow = column.Add(Stack.Row("窗口大小栏", new Rect(0, 0, column.Rect.W, Kit.ControlHeight), 12));
         sizeRow.Add(new Label("窗口大小标签", new Rect(0, 0, 140, Kit.ControlHeight), "窗口大小", Theme.BodySize) { Colour = Theme.TextMuted });

@@ -17,6 +17,12 @@ public sealed class SettingsManager
 
     private readonly Platform _platform;
 
+    /// <summary>
+    /// A size chosen on the card while the window fills the screen. Leaving fullscreen brings the
+    /// window back at the size it had before; it is then told to take this one instead.
+    /// </summary>
+    private (int Width, int Height)? _sizeAfterFullscreen;
+
     public SettingsManager(GameScene scene)
     {
         _platform = scene.Platform;
@@ -48,6 +54,16 @@ public sealed class SettingsManager
 
     private void WindowChanged(WindowState state)
     {
+        if (_sizeAfterFullscreen is { } chosen)
+        {
+            if (!state.Fullscreen)
+            {
+                _sizeAfterFullscreen = null;
+                if ((state.Width, state.Height) != chosen)
+                    _platform.App.RequestWindow(new WindowState(false, chosen.Width, chosen.Height));
+            }
+            state = new WindowState(state.Fullscreen, chosen.Width, chosen.Height);
+        }
         (Settings.Fullscreen, Settings.WindowWidth, Settings.WindowHeight) = (state.Fullscreen, state.Width, state.Height);
         _platform.Scheduler.Cancel(this, nameof(Save));
         _platform.Scheduler.Invoke(this, nameof(Save), () => Save(), WindowSaveDelay);
@@ -57,7 +73,13 @@ public sealed class SettingsManager
     public void SetFullscreen(bool on)
     {
         var now = _platform.App.Window ?? new WindowState(Settings.Fullscreen, Settings.WindowWidth, Settings.WindowHeight);
-        _platform.App.RequestWindow(now with { Fullscreen = on });
+        var wanted = now with { Fullscreen = on };
+        if (!on && _sizeAfterFullscreen is { } chosen)
+        {
+            wanted = new WindowState(false, chosen.Width, chosen.Height);
+            _sizeAfterFullscreen = null;
+        }
+        _platform.App.RequestWindow(wanted);
         Settings.Fullscreen = on;
         Save();
     }
@@ -66,7 +88,9 @@ public sealed class SettingsManager
     public void SetWindowSize(int width, int height)
     {
         (Settings.WindowWidth, Settings.WindowHeight) = (width, height);
-        _platform.App.RequestWindow(new WindowState(Settings.Fullscreen, width, height));
+        bool fullscreen = _platform.App.Window?.Fullscreen ?? Settings.Fullscreen;
+        _sizeAfterFullscreen = fullscreen ? (width, height) : null;
+        _platform.App.RequestWindow(new WindowState(fullscreen, width, height));
         Save();
     }
 
