@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The game's benchmarks. First the window's figures beside a bare raylib program that opens the
 # same window, loads the same font and draws a like screen: start-up, frame time at 1280×720 and
-# 1920×1080, idle processor use, peak memory, and saving and loading beside BinaryFormatter, in
+# 1920×1080 (the start and main screens and the busiest ones), idle processor use, peak memory,
+# and saving and loading beside BinaryFormatter, in
 # alternating rounds (ratios, min/median/max); then the screenshots compared with the pictures
 # taken before the window was made faster; then what the costliest files cost to refuse, a
 # hundred years of daily rules, and the bank's list with 10, 1000 and 25,000 deposits. Needs an X display; without one it starts a virtual screen (Xvfb).

@@ -17,8 +17,12 @@ internal static class Pixels
     private const double Allowed = 0.001;
 
     // Idle: the main screen as a window left alone draws it, where only the moving scenery is redrawn.
-    private static readonly (bool Main, Size Size, bool Idle)[] Shots =
-        [(false, Size.Small, false), (true, Size.Small, false), (false, Size.Large, false), (true, Size.Large, false), (true, Size.Small, true), (true, Size.Large, true)];
+    private static readonly (string Screen, Size Size, bool Idle)[] Shots =
+    [
+        ("start", Size.Small, false), ("main", Size.Small, false), ("start", Size.Large, false), ("main", Size.Large, false),
+        ("main", Size.Small, true), ("main", Size.Large, true),
+        .. BusyScreens.Names.SelectMany(s => new[] { (s, Size.Small, false), (s, Size.Large, false) }),
+    ];
 
     public static int Run(bool newReference)
     {
@@ -31,14 +35,14 @@ internal static class Pixels
         // A pointer left over a button by an earlier run would draw it hovered.
         Process.Start("xdotool", ["mousemove", "0", "0"])?.WaitForExit();
         bool same = true;
-        foreach (var (main, size, idle) in Shots)
+        foreach (var (screen, size, idle) in Shots)
         {
             // An idle picture is compared with the reference of the same screen.
             if (idle && newReference)
                 continue;
-            string name = $"{(main ? "main" : "start")}-{size}.png";
+            string name = $"{screen}-{size}.png";
             string shot = Path.Combine(newReference ? references : output, (idle ? "idle-" : "") + name);
-            if (!TakeShot(Path.Combine(here, "Benchmarks"), main, size, idle, shot))
+            if (!TakeShot(Path.Combine(here, "Benchmarks"), screen, size, idle, shot))
             {
                 Console.WriteLine($"pixels {name}: no screenshot");
                 same = false;
@@ -57,13 +61,13 @@ internal static class Pixels
         return same ? 0 : 4;
     }
 
-    private static bool TakeShot(string program, bool main, Size size, bool idle, string path)
+    private static bool TakeShot(string program, string screen, Size size, bool idle, string path)
     {
         File.Delete(path);
         var data = Directory.CreateTempSubdirectory("zt-bench-");
         try
         {
-            var start = new ProcessStartInfo(program, ["shot", main ? "main" : "start", size.ToString(), path, idle ? "idle" : "whole"]) { RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = new ProcessStartInfo(program, ["shot", screen, size.ToString(), path, idle ? "idle" : "whole"]) { RedirectStandardOutput = true, RedirectStandardError = true };
             start.Environment["XDG_DATA_HOME"] = data.FullName;
             using var p = Process.Start(start)!;
             p.ErrorDataReceived += (_, _) => { };

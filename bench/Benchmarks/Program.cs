@@ -9,9 +9,9 @@ string? At(int i) => args.Length > i ? args[i] : null;
 return mode switch
 {
     "startup" => WindowBench.Startup(Size.Parse(At(1))),
-    "frames" => WindowBench.Frames(main, Size.Parse(At(2))),
+    "frames" => WindowBench.Frames(At(1) ?? "start", Size.Parse(At(2))),
     "idle" => WindowBench.Idle(main, Size.Parse(At(2))),
-    "shot" when args.Length >= 4 => WindowBench.Shot(main, Size.Parse(At(2)), args[3], At(4) == "idle"),
+    "shot" when args.Length >= 4 => WindowBench.Shot(args[1], Size.Parse(At(2)), args[3], At(4) == "idle"),
     "saves" => SaveBench.Run(),
     "save-ratios" => SaveRatios.Run(),
     "save-limits" => SaveLimitsBench.Run(),
@@ -27,7 +27,7 @@ static int Count(string[] args) => args.Length > 1 ? int.Parse(args[1], CultureI
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Benchmarks startup [WxH] | frames start|main [WxH] | idle start|main [WxH] | shot start|main WxH file.png [idle]\n" +
+    Console.Error.WriteLine("usage: Benchmarks startup [WxH] | frames start|main|log|ranking|offers|question [WxH] | idle start|main [WxH] | shot start|main|log|ranking|offers|question WxH file.png [idle]\n" +
         "                | saves | save-ratios | save-limits | daily | list [records] | list-idle [records] | table [rounds] | pixels [--new-reference]");
     return 2;
 }

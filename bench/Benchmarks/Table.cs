@@ -19,6 +19,7 @@ internal static class Table
         new("start-screen frame, uncapped, 1280×720", ["frames", "start", "1280x720"], ["frames", "1280x720"], "frame-ms", 1.0, true, "ms"),
         new("main-screen frame, uncapped, 1920×1080", ["frames", "main", "1920x1080"], ["frames", "1920x1080"], "frame-ms", 1.0, true, "ms"),
         new("start-screen frame, uncapped, 1920×1080", ["frames", "start", "1920x1080"], ["frames", "1920x1080"], "frame-ms", 1.0, true, "ms"),
+        .. BusyFigures(),
         new("idle CPU, animated main screen, 1280×720", ["idle", "main", "1280x720"], null, "idle-cpu-percent", 8, false, "% of a core"),
         new("idle CPU, animated main screen, 1920×1080", ["idle", "main", "1920x1080"], null, "idle-cpu-percent", 10, false, "% of a core"),
         new("idle CPU, start screen", ["idle", "start", "1280x720"], null, "idle-cpu-percent", 2, false, "% of a core"),
@@ -26,6 +27,12 @@ internal static class Table
         new("save load, 30 KB game, against BinaryFormatter", ["save-ratios"], null, "save-load-ratio", 0.8, false, "×"),
         new("save write, 30 KB game, against BinaryFormatter", ["save-ratios"], null, "save-write-ratio", 0.5, false, "×"),
     ];
+
+    /// <summary>The busiest screens at both sizes, each against the bare program at the same size.</summary>
+    private static IEnumerable<Figure> BusyFigures() =>
+        from screen in BusyScreens.Names
+        from size in new[] { "1280x720", "1920x1080" }
+        select new Figure($"{BusyScreens.Describe(screen)}, frame, uncapped, {size.Replace('x', '×')}", ["frames", screen, size], ["frames", size], "frame-ms", 1.0, true, "ms");
 
     public static int Run(int rounds)
     {

@@ -27,15 +27,21 @@ internal static class WindowBench
     };
 
     /// <summary>Builds the game; for the main screen, founds a company and closes the save panel first.</summary>
-    private static FrameLoop Build(Platform platform, bool main, Size size)
+    private static FrameLoop Build(Platform platform, bool main, Size size) => Build(platform, main ? "main" : "start", size);
+
+    /// <summary>Builds the game and, but for the start screen, founds a company, closes the save panel and goes to <paramref name="screen"/>.</summary>
+    private static FrameLoop Build(Platform platform, string screen, Size size)
     {
+        bool main = screen != "start";
         var scene = GameBuilder.Build(platform);
         // The game opens its window at the player's size, a first start's is 1280×720.
         SettingsManager.Instance.SetWindowSize(size.Width, size.Height);
         if (main)
         {
-            new PlayerHands(scene).Found("基准石油", "测试员", 1);
+            var hands = new PlayerHands(scene);
+            hands.Found("基准石油", "测试员", 1);
             SaveManager.Instance.存档界面.Hide();
+            BusyScreens.Open(hands, screen);
         }
         return scene.Loop;
     }
@@ -57,17 +63,17 @@ internal static class WindowBench
         return 0;
     }
 
-    public static int Frames(bool main, Size size)
+    public static int Frames(string screen, Size size)
     {
         var times = new List<double>();
         RaylibHost.Run(Options(size, true, 1200, (n, t) =>
         {
             if (n >= 200) // leave out warm-up: glyph rasterising and the first-time JIT
                 times.Add(t);
-        }), p => Build(p, main, size));
+        }), p => Build(p, screen, size));
         times.Sort();
         double median = times[times.Count / 2] * 1000;
-        Console.WriteLine($"{Name(main)} at {size} uncapped frame time over {times.Count} frames: " +
+        Console.WriteLine($"{BusyScreens.Describe(screen)} at {size} uncapped frame time over {times.Count} frames: " +
             $"mean {times.Average() * 1000:F2} ms, median {median:F2} ms, 95th percentile {times[(int)(times.Count * 0.95)] * 1000:F2} ms");
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
         Measure.Report("frame-ms", median);
@@ -110,7 +116,7 @@ internal static class WindowBench
     /// alone draws it: the clock steps at the pace of the moving scenery up to that time, so the
     /// picture is what the frames that redraw only the scenery have made of it.
     /// </summary>
-    public static int Shot(bool main, Size size, string path, bool idle)
+    public static int Shot(string screen, Size size, string path, bool idle)
     {
         const double step = 0.25; // a power of two: the steps add up to the still time exactly
         var clock = new ManualClock();
@@ -129,9 +135,9 @@ internal static class WindowBench
             // The picture reaches the X server on its own time; give it a moment.
             Thread.Sleep(300);
             taken = Capture(path);
-        }) with { Clock = clock }, p => Build(p, main, size));
+        }) with { Clock = clock }, p => Build(p, screen, size));
         if (!taken)
-            Console.Error.WriteLine($"no screenshot of the {Name(main)} at {size}");
+            Console.Error.WriteLine($"no screenshot of the {BusyScreens.Describe(screen)} at {size}");
         return taken ? 0 : 1;
     }
 

@@ -30,7 +30,6 @@ public sealed class OverdrawPlanner
 
     // Splitting repeats the call's vertices per part: not worth it for a small saving.
     private const double WorthSplitting = 0.85;
-    private const int GiveUp = 96;
 
     private readonly List<PixelBox> _covers = new();
     private readonly List<PixelBox> _pieces = new();
@@ -92,17 +91,19 @@ public sealed class OverdrawPlanner
             if (cover.Area >= small)
                 foreach (var piece in _scratch)
                     piece.Subtract(cover, _next);
-            else
+            // A cut into too many pieces is not made: the cover then only takes away what it covers whole.
+            if (cover.Area < small || _next.Count > MaxPieces)
+            {
+                _next.Clear();
                 foreach (var piece in _scratch)
                     if (!cover.Contains(piece))
                         _next.Add(piece);
+            }
             (_scratch, _next) = (_next, _scratch);
             if (_scratch.Count == 0)
                 return (Visibility.Hidden, 0, 0);
-            if (_scratch.Count > GiveUp)
-                return (Visibility.Whole, 0, 0);
         }
-        if (!call.Splittable || _scratch.Count > MaxPieces)
+        if (!call.Splittable)
             return (Visibility.Whole, 0, 0);
         long left = 0;
         foreach (var piece in _scratch)

@@ -9,7 +9,7 @@ public readonly record struct FrameCounts(int Calls, int Hidden, int DrawnInPiec
 /// <summary>A whole frame recorded, then drawn without what later opaque calls paint over.</summary>
 public sealed partial class RaylibPainter
 {
-    private enum Op : byte { Clear, Rect, RoundedRect, StrokeRoundedRect, GradientV, GradientH, Circle, Triangle, Line, Glow, Text, Picture, Sprite }
+    private enum Op : byte { None, Clear, Rect, RoundedRect, StrokeRoundedRect, GradientV, GradientH, Circle, Triangle, Line, Glow, Text, Picture, Sprite }
 
     /// <summary>One drawing call, in window pixels, with the colours already faded by <see cref="Alpha"/>.</summary>
     private struct Command
@@ -54,6 +54,7 @@ public sealed partial class RaylibPainter
     public void EndFrame()
     {
         _recording = false;
+        FoldDimming();
         _footprints.Clear();
         foreach (var c in _frame)
             _footprints.Add(FootprintOf(c));
@@ -90,6 +91,70 @@ public sealed partial class RaylibPainter
     }
 
     /// <summary>
+    /// A translucent black layer (behind a modal card or question) darkens what is drawn beneath
+    /// it by one factor: when everything beneath lies either inside the layer or outside it,
+    /// the calls inside are drawn darker by that factor instead and the layer is left out.
+    /// Blending is linear, so the picture is the same but for rounding. The clear alone may reach
+    /// across the layer's edge: the backdrop is then painted darker over the layer's part.
+    /// PERF: the layer was a blended fill of nearly every pixel of the window.
+    /// </summary>
+    private void FoldDimming()
+    {
+        for (int d = _frame.Count - 1; d > 0; d--)
+        {
+            var dim = _frame[d];
+            if (dim.Op != Op.Rect || dim.Clip is not null || dim.Colour is not { R: 0, G: 0, B: 0, A: > 0 and < 255 })
+                continue;
+            // Only a layer on whole pixels darkens each pixel it touches by the same factor.
+            var region = PixelBox.Within(dim.Box.X, dim.Box.Y, dim.Box.Width, dim.Box.Height);
+            if (region != PixelBox.Around(dim.Box.X, dim.Box.Y, dim.Box.Width, dim.Box.Height))
+                continue;
+            region = region.Intersect(_window);
+            int clear = -1;
+            bool foldable = true;
+            for (int i = 0; i < d && foldable; i++)
+            {
+                var reach = FootprintOf(_frame[i]).Reach;
+                if (reach.IsEmpty || region.Contains(reach) || !region.Overlaps(reach))
+                    continue;
+                if (_frame[i].Op == Op.Clear)
+                    clear = i;
+                else
+                    foldable = false;
+            }
+            if (!foldable)
+                continue;
+            float keep = 1 - dim.Colour.A / 255f;
+            for (int i = 0; i < d; i++)
+            {
+                var c = _frame[i];
+                var reach = FootprintOf(c).Reach;
+                if (i == clear || reach.IsEmpty || !region.Contains(reach))
+                    continue;
+                c.Colour = Darker(c.Colour, keep);
+                c.Colour2 = Darker(c.Colour2, keep);
+                _frame[i] = c;
+            }
+            _frame[d] = dim with { Op = Op.None };
+            if (clear >= 0)
+            {
+                var backdrop = _frame[clear];
+                _frame.Insert(clear + 1, new Command
+                {
+                    Op = Op.Rect,
+                    Box = new Rectangle(region.X0, region.Y0, region.Width, region.Height),
+                    Colour = Darker(backdrop.Colour, keep),
+                    Clip = backdrop.Clip,
+                });
+                d++;
+            }
+        }
+    }
+
+    private static Color Darker(Color c, float keep) =>
+        new((byte)MathF.Round(c.R * keep), (byte)MathF.Round(c.G * keep), (byte)MathF.Round(c.B * keep), c.A);
+
+    /// <summary>
     /// Draws only <paramref name="pieces"/> of a call. PERF: fills and copies are cut into smaller
     /// quads, which stay in one batch; other calls are drawn whole through the scissor, and each
     /// change of scissor sends the batch to the renderer.
@@ -118,7 +183,7 @@ public sealed partial class RaylibPainter
                 break;
             case Op.Picture:
                 Scissor(c.Clip);
-                CopyPicture(c.Texture, c.Box, pieces, c.F0 >= 1);
+                CopyPicture(c.Texture, c.Box, pieces, c.F0 >= 1, c.Colour);
                 break;
             default:
                 foreach (var p in pieces)
@@ -187,7 +252,7 @@ public sealed partial class RaylibPainter
                 _text.Draw(c.Text!, c.P0, c.F0, Scale, c.F1, c.Colour);
                 break;
             case Op.Picture:
-                CopyPicture(c.Texture, c.Box, [PixelBox.Around(c.Box.X, c.Box.Y, c.Box.Width, c.Box.Height)], c.F0 >= 1);
+                CopyPicture(c.Texture, c.Box, [PixelBox.Around(c.Box.X, c.Box.Y, c.Box.Width, c.Box.Height)], c.F0 >= 1, c.Colour);
                 break;
             case Op.Sprite:
                 CopySprite(c.Texture, c.Box, c.Colour);
@@ -204,6 +269,9 @@ public sealed partial class RaylibPainter
         bool splittable = false;
         switch (c.Op)
         {
+            case Op.None:
+                reach = default;
+                break;
             case Op.Clear:
                 reach = _window;
                 splittable = true;
@@ -243,11 +311,12 @@ public sealed partial class RaylibPainter
                 reach = Around(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P0.Y, c.P1.Y), MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P0.Y, c.P1.Y), c.F0 / 2 + 2);
                 break;
             case Op.Text:
-                // Glyphs hang a little off the advance and the line box: an em of margin all round.
+                // The glyphs stay within the line box but for a little overhang: a third of an em
+                // of margin all round.
                 float width = 0;
                 foreach (var rune in c.Text!.EnumerateRunes())
                     width += Metrics.Advance(rune.Value, c.F1) * Scale;
-                reach = Around(c.P0.X, c.P0.Y, c.P0.X + width, c.P0.Y + c.F0, c.F0);
+                reach = Around(c.P0.X, c.P0.Y, c.P0.X + width, c.P0.Y + Metrics.LineHeight(c.F1) * Scale, c.F0 / 3);
                 break;
             case Op.Picture:
                 reach = PixelBox.Around(b.X, b.Y, b.Width, b.Height);

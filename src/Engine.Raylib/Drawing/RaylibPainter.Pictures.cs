@@ -26,11 +26,11 @@ public sealed partial class RaylibPainter
         var t = Paint(key, r, draw).Texture.Texture;
         var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
         // Unless it is fading, the picture is opaque and covers what lies beneath it.
-        Emit(new Command { Op = Op.Picture, Texture = t, Box = dest, F0 = Alpha >= 1 ? 1 : 0 });
+        Emit(new Command { Op = Op.Picture, Texture = t, Box = dest, F0 = Alpha >= 1 ? 1 : 0, Colour = new Color(255, 255, 255, 255) });
     }
 
     /// <summary>Copies the parts <paramref name="parts"/> (window pixels) of a picture drawn whole at <paramref name="dest"/>.</summary>
-    private static void CopyPicture(Texture2D t, Rectangle dest, ReadOnlySpan<PixelBox> parts, bool opaque)
+    private static void CopyPicture(Texture2D t, Rectangle dest, ReadOnlySpan<PixelBox> parts, bool opaque, Color tint)
     {
         // PERF: an opaque picture is copied without blending, which saves a software renderer
         // reading back every pixel beneath it.
@@ -48,7 +48,7 @@ public sealed partial class RaylibPainter
             // Render textures are stored upside down: the rows of a part are counted from the bottom.
             int top = p.Y0 - box.Y0, bottom = p.Y1 - box.Y0;
             var source = new Rectangle(p.X0 - box.X0, t.Height - bottom, p.Width, -(bottom - top));
-            Raylib.DrawTexturePro(t, source, new Rectangle(p.X0, p.Y0, p.Width, p.Height), Vector2.Zero, 0, new Color(255, 255, 255, 255));
+            Raylib.DrawTexturePro(t, source, new Rectangle(p.X0, p.Y0, p.Width, p.Height), Vector2.Zero, 0, tint);
         }
         if (opaque)
         {
