@@ -18,7 +18,7 @@ internal static class SaveBench
             var ours = LargeGame.Ours(graph);
             var reference = LargeGame.Reference(graph);
             Console.WriteLine($"large game save file: {ours.Length} bytes ({ours.Length / 1024.0:F1} KiB); BinaryFormatter's: {reference.Length} bytes");
-            // The first read in a process pays for compiling the decoder and each record type's mapping; only a
+            // The first read in a process pays for compiling the reader and each record type's mapping; only a
             // fresh process shows it, so it is taken here once, before the benchmarks warm everything up.
             var firstRead = Stopwatch.StartNew();
             NrbfSerializer.Read<SaveData>(new MemoryStream(ours));
@@ -62,6 +62,10 @@ public class SaveBenchmarks
 
     [Benchmark, BenchmarkCategory("deserialize")]
     public SaveData Deserialize() => NrbfSerializer.Read<SaveData>(new MemoryStream(_ours));
+
+    /// <summary>The very bytes the baseline reads.</summary>
+    [Benchmark, BenchmarkCategory("deserialize")]
+    public SaveData DeserializeBinaryFormattersFile() => NrbfSerializer.Read<SaveData>(new MemoryStream(_reference));
 }
 
 /// <summary>Saving to a slot file (atomic, flushed to disk) and loading it back, as the save panel does.</summary>

@@ -9,7 +9,7 @@ namespace Benchmarks;
 /// <summary>
 /// What the costliest files cost to load or refuse: the 2.6-million-record file that used to fit under the input
 /// cap, the same shapes cut to just under today's cap, and the worst files the caps still let through to the
-/// decoder. Each is loaded as a save, from memory and, for the largest, from a stream that cannot seek.
+/// reader. Each is loaded as a save, from memory and, for the largest, from a stream that cannot seek.
 /// </summary>
 internal static class SaveLimitsBench
 {
@@ -29,7 +29,7 @@ internal static class SaveLimitsBench
     }
 }
 
-/// <summary>Loading each costly file as a save: read, or refused with the decoder's reason.</summary>
+/// <summary>Loading each costly file as a save: read, or refused with the reader's reason.</summary>
 public class SaveLimitsBenchmarks
 {
     private byte[] _bytes = [];

@@ -7,6 +7,9 @@ namespace Benchmarks;
 /// <summary>
 /// The large game's save written and read in memory, ours and BinaryFormatter's in alternation,
 /// so that a busy machine slows both alike: the two ratios of the window's side-by-side table.
+/// The load ratio has both readers read the same bytes, BinaryFormatter's own file of the game
+/// (ours names records without their namespaces, so it is 2 % shorter); our own file's ratio is
+/// printed beside it.
 /// </summary>
 internal static class SaveRatios
 {
@@ -16,8 +19,9 @@ internal static class SaveRatios
         var ours = LargeGame.Ours(game.Save.创建存档());
         var reference = LargeGame.Reference(game.Save.创建存档());
         double write = Ratio(() => LargeGame.Ours(game.Save.创建存档()), () => LargeGame.Reference(game.Save.创建存档()));
-        double load = Ratio(() => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => LargeGame.ReadReference(reference));
-        Console.WriteLine($"ours/BinaryFormatter, medians of 400 alternating runs: write {write:F2}, load {load:F2}");
+        double load = Ratio(() => NrbfSerializer.Read<SaveData>(new MemoryStream(reference)), () => LargeGame.ReadReference(reference));
+        double loadOwn = Ratio(() => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => LargeGame.ReadReference(reference));
+        Console.WriteLine($"ours/BinaryFormatter, medians of 400 alternating runs: write {write:F2}, load {load:F2} (the same bytes; our own file {loadOwn:F2})");
         Measure.Report("save-write-ratio", write);
         Measure.Report("save-load-ratio", load);
         return 0;

@@ -5,7 +5,7 @@ namespace Desktop.Tests;
 /// <summary>Glyphs of many sizes share the atlas pages: none may cover another or leave its page, and a page must fill up before a new one is taken.</summary>
 public sealed class ShelfPackerTests
 {
-    private const int Page = 1024, Padding = 1;
+    private const int Page = 512, Padding = 1;
 
     /// <summary>Glyph boxes as text of a screen gives them: the sizes in turn, widths varying a little as characters do.</summary>
     private static IEnumerable<(int W, int H)> Glyphs(int[] heights)
@@ -33,10 +33,11 @@ public sealed class ShelfPackerTests
         var packer = new ShelfPacker(Page, Padding);
         var placed = new List<(int X, int Y, int W, int H)>();
         long area = 0;
-        foreach (var (w, h) in Glyphs(heights))
+        // Long after the page is full: a glyph too tall for the room left must not keep smaller ones out.
+        foreach (var (w, h) in Glyphs(heights).Take(20_000))
         {
             if (!packer.TryPlace(w, h, out int x, out int y))
-                break;
+                continue;
             Assert.True(x >= Padding && y >= Padding && x + w + Padding <= Page && y + h + Padding <= Page, $"{mix}: a {w}×{h} glyph at ({x}, {y}) leaves the page");
             foreach (var o in placed)
                 Assert.False(x < o.X + o.W + Padding && o.X < x + w + Padding && y < o.Y + o.H + Padding && o.Y < y + h + Padding,

@@ -14,21 +14,30 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, (Music Music, GCHandle Data)> _music = new();
     private readonly Dictionary<AudioSource, Sound> _playing = new();
 
-    private RaylibAudioOutput(bool audible) => IsAudible = audible;
+    // Opening the device takes from a few to a hundred milliseconds (ALSA reads its whole
+    // configuration first), so it runs beside the window's start instead of before it.
+    private readonly Task<bool> _opening;
 
-    public bool IsAudible { get; }
+    private RaylibAudioOutput(Task<bool> opening) => _opening = opening;
 
-    /// <summary>Opens the sound device, or tells <paramref name="log"/> once that the game will be silent.</summary>
-    public static RaylibAudioOutput Open(TextWriter log)
+    /// <summary>Whether sound is heard; asked before the device is open, it waits until it is.</summary>
+    public bool IsAudible => _opening.GetAwaiter().GetResult();
+
+    /// <summary>Starts opening the sound device; <see cref="TellIfSilent"/> says how it went.</summary>
+    public static RaylibAudioOutput Open() => new(Task.Run(() =>
     {
-        // raylib's own warning would repeat what the line below says.
+        // raylib's own warning would repeat what the game says when it stays silent.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         AlsaErrors.Silenced(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
+        return (bool)Raylib.IsAudioDeviceReady();
+    }));
+
+    /// <summary>Tells <paramref name="log"/> once that the game runs without sound, when no device could be opened.</summary>
+    public void TellIfSilent(TextWriter log)
+    {
+        if (!IsAudible)
             log.WriteLine("no sound device could be opened; the game runs without sound.");
-        return new RaylibAudioOutput(ready);
     }
 
     public void Play(AudioSource source, AudioClip clip, bool loop)

@@ -70,7 +70,7 @@ public sealed partial class RaylibPainter
         if (entry.Texture.Id != 0)
             Raylib.UnloadRenderTexture(entry.Texture);
         int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
-        var texture = Raylib.LoadRenderTexture(w, h);
+        var texture = LoadTarget(w, h);
         Raylib.SetTextureFilter(texture.Texture, filter);
         var (origin, alpha) = (Origin, Alpha);
         Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
@@ -94,6 +94,27 @@ public sealed partial class RaylibPainter
         entry = new Picture(texture, r, Scale);
         _pictures[key] = entry;
         return entry;
+    }
+
+    /// <summary>
+    /// A texture to paint a picture into. raylib's own render texture carries a depth buffer as
+    /// large as the picture, which flat shapes never use; a software renderer keeps it in memory
+    /// all the same (3.5 MB for a 1280×720 picture), so only the colour is attached here.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadTarget(int w, int h)
+    {
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Texture = colour };
+        Rlgl.FramebufferAttach(target.Id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     /// <summary>Frees the cached pictures; call before the window closes.</summary>

@@ -84,21 +84,23 @@ public static class RaylibHost
         NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var app = new DesktopAppServices(options.ProductName, options.Version, log);
+        var audio = RaylibAudioOutput.Open();
         var building = Task.Run(() =>
         {
-            var audio = RaylibAudioOutput.Open(log);
             var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
             var built = buildGame(platform);
-            return (platform, audio, built);
+            return (platform, built);
         });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        var (platform, audio, loop) = building.GetAwaiter().GetResult();
+        var (platform, loop) = building.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             audio.Dispose();
             return NoWindow(options);
         }
+        // Here, not where the device is opened: lines from two threads at once would mix in the log.
+        audio.TellIfSilent(log);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon(options.IconPath);
         Raylib.SetExitKey(KeyboardKey.Null);

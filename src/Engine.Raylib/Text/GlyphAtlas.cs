@@ -11,15 +11,17 @@ internal readonly record struct GlyphSlot(int Page, Rectangle Source, float Offs
 /// Glyphs of every pixel size in one set of texture pages, rasterised on first use. Only
 /// characters that are actually drawn are rasterised, so start-up costs nothing and characters a
 /// player types are added as they appear. One set for all sizes keeps a first screen's dozen
-/// sizes on one page: a page per size cost a page's memory and upload each, and a texture switch
-/// (a new draw call) wherever two sizes of text follow each other. The page being filled is kept
+/// sizes on a page or two: a page per size cost a page's memory and upload each, and a texture
+/// switch (a new draw call) wherever two sizes of text follow each other. The page being filled is kept
 /// in memory too, and the rows a batch of glyphs filled go to the texture in one upload: a
 /// software renderer copies the whole page at each upload, which for one upload per glyph cost
 /// more than everything else in the first frame.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    private const int PageSize = 1024;
+    // Small pages: memory in the game, the texture and the renderer's copy grows a page at a
+    // time, and each upload costs a software renderer a copy of the whole page.
+    private const int PageSize = 512;
     private const int Padding = 1;
 
     private readonly IntPtr _fontData;

@@ -91,7 +91,7 @@ internal sealed class ArrayInfo
 /// bytes, with every reference already resolved. The values themselves are read only when the mapper asks for
 /// them, so nothing is boxed or decoded that the expected classes do not use.
 /// </summary>
-internal sealed class NrbfRecords(byte[] data)
+internal sealed class NrbfRecords(byte[] data, int length)
 {
     // Strings that are not valid UTF-8 are refused rather than repaired: a save never holds one.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -99,9 +99,11 @@ internal sealed class NrbfRecords(byte[] data)
     private string?[] _strings = [];
 
     public byte[] Data { get; } = data;
-    public List<Entry> Entries { get; } = [];
-    public List<Value> Members { get; } = [];
-    public List<Value> Elements { get; } = [];
+    // Sized for a save's usual density (a record with an id every 35 bytes, a member value every 10, an array
+    // element every 40), so they seldom grow; a larger file's lists grow as they fill.
+    public List<Entry> Entries { get; } = new(Math.Min(length / 32, 1 << 14));
+    public List<Value> Members { get; } = new(Math.Min(length / 8, 1 << 14));
+    public List<Value> Elements { get; } = new(Math.Min(length / 32, 1 << 14));
     public List<Layout> Layouts { get; } = [];
     public List<ArrayInfo> Arrays { get; } = [];
     public List<string> Libraries { get; } = [];

@@ -36,7 +36,7 @@ internal sealed class NrbfScanner
         _data = data;
         _end = length;
         _limits = limits;
-        _records = new NrbfRecords(data);
+        _records = new NrbfRecords(data, length);
         // A record takes at least five bytes; ids far above that count are rare and go to the dictionary.
         _dense = new int[Math.Min(length / 5 + 2, 1 << 16)];
     }

@@ -32,6 +32,15 @@ public static class MarketHints
             + Export("成品油", typed, data.获取公司已装桶成品油(), price, ShichangManager.FinishedPerInfluence);
     }
 
+    /// <summary>What the whole barrelled stock would bring at today's prices.</summary>
+    public static string Stock()
+    {
+        var data = PlayerData.Instance;
+        long crude = data.获取公司已装桶原油(), finished = data.获取公司已装桶成品油();
+        return "全部按现价出口：原油" + Numbers.Grouped(crude) + "桶可得" + Worth(crude, data.获取原油单桶价格()) + "，影响力+" + Numbers.Grouped(crude / ShichangManager.CrudePerInfluence)
+            + "；成品油" + Numbers.Grouped(finished) + "桶可得" + Worth(finished, data.获取成品油单桶价格()) + "，影响力+" + Numbers.Grouped(finished / ShichangManager.FinishedPerInfluence) + "。";
+    }
+
     /// <summary>What an export brings: of the barrels typed when they are in store, else of the whole stock.</summary>
     private static string Export(string oil, InputField typed, long stock, int price, int perInfluence)
     {

@@ -32,6 +32,7 @@ public static class MarketPanel
 
         var stock = body.Add(new Label("库存显示", Rect.Sized(inner, 30), "", Theme.SmallSize) { Colour = Theme.TextMuted });
         stock.Bind(StockText);
+        stock.HintSource = MarketHints.Stock;
 
         var form = body.Add(Stack.Row("出口", Rect.Sized(inner, Kit.ControlHeight), 12));
         form.Add(new Label("标签", Rect.Sized(100, 0), "出口桶数", Theme.BodySize) { Colour = Theme.TextMuted });

@@ -29,6 +29,7 @@ public static class RefiningPanel
 
         // The stocks change while the card is open (after a refining), so they follow every frame.
         stocks.Bind(StockText);
+        stocks.HintSource = oil.炼油界面信息显示.HintSource;
         return parts.Layer;
     }
 

@@ -68,6 +68,28 @@ public sealed class HistoryChart(string title, bool money, params ChartSeries[] 
         }
     }
 
+    /// <summary>
+    /// The chart's hover hint: for each line the last day's figure and the lowest and highest of
+    /// the range with their dates (the first day each was reached); null before the first day.
+    /// </summary>
+    public string? Hint(CompanyHistory history, int rangeDays)
+    {
+        var days = Window(history.Days, rangeDays);
+        if (days.Count == 0)
+            return null;
+        var text = new System.Text.StringBuilder(title + "：" + days[0].Date + "至" + days[^1].Date + "，每个游戏日记一个点。");
+        foreach (var s in series)
+        {
+            var low = days.MinBy(s.Value)!;
+            var high = days.MaxBy(s.Value)!;
+            text.Append("\r\n" + (series.Length > 1 ? s.Name : "") + "最近" + Figure(s.Value(days[^1]))
+                + "，最低" + Figure(s.Value(low)) + "（" + low.Date + "），最高" + Figure(s.Value(high)) + "（" + high.Date + "）。");
+        }
+        return text.ToString();
+    }
+
+    private string Figure(long value) => money ? Numbers.Money(value) : Numbers.Grouped(value);
+
     /// <summary>The days of the last <paramref name="rangeDays"/> days of the history (all of them for 0).</summary>
     public static List<DayPoint> Window(IReadOnlyList<DayPoint> days, int rangeDays)
     {

@@ -42,7 +42,10 @@ public static class StatsPanel
         {
             var chart = view.Charts[i];
             charts.Add(new Shape("走势图_" + chart.Title, new Rect(i % 3 * (cw + Gap), i / 3 * (ch + Gap), cw, ch),
-                (p, r) => chart.Draw(p, r, stats.历史, view.Range)));
+                (p, r) => chart.Draw(p, r, stats.历史, view.Range))
+            {
+                HintSource = () => chart.Hint(stats.历史, view.Range),
+            });
         }
 
         var events = new RowList<HistoryEvent>("大事记列表", new Rect(0, area.Y, w, area.H),

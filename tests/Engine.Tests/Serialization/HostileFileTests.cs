@@ -71,7 +71,7 @@ public class HostileFileTests(ITestOutputHelper output)
     private static readonly int Cap = (int)NrbfReadLimits.Default.MaxInputBytes;
     private static readonly string TooManyRecords = $"more than {NrbfReadLimits.Default.MaxRecords} records";
 
-    /// <summary>Files that stay under the input cap (or just pass it) but would cost the decoder a lot of work.</summary>
+    /// <summary>Files that stay under the input cap (or just pass it) but would cost the reader a lot of work.</summary>
     private static readonly Dictionary<string, (Func<byte[]> Build, Type Root, string Reason)> Costly = new()
     {
         // The shape of a 62 MB file of 2.6 million records nested in one another, cut to just under the input cap.

@@ -98,6 +98,7 @@ public sealed class FigureHintTests : IDisposable
     [InlineData("crude typed", "", CrudeRules + "现有1,234桶全部出口可得$86,380，影响力+30（每40桶加1点，不足40桶的零头不计）。")]
     [InlineData("finished", "", "成品油每桶$100：出口已装桶成品油按这个价格结算。\r\n它跟着原油走：油价每次变动，都重新定在当时原油价格之上$25~$40。\r\n"
         + "现在没有已装桶成品油可出口；出口时影响力每20桶加1点，不足20桶的零头不计。")]
+    [InlineData("stock", "", "全部按现价出口：原油1,234桶可得$86,380，影响力+30；成品油0桶可得$0，影响力+0。")]
     [InlineData("storage", "", "每座仓库可储存1,000桶，建一座花费$50,000，座数不限。\r\n"
         + "原油：3座仓库共3,000桶，已存2,500桶（83%），还可存500桶。开采的原油放不下时，多出的部分自动按每桶$35卖掉。\r\n"
         + "成品油：1座仓库共1,000桶，已存1,200桶（120%），超出容量200桶。放不下的成品油不能提炼。\r\n出口、交付订单和给加油站补油都会腾出空间。")]
@@ -116,12 +117,13 @@ public sealed class FigureHintTests : IDisposable
         Widget target;
         switch (figure)
         {
-            case "crude typed" or "finished":
+            case "crude typed" or "finished" or "stock":
                 firm.增加公司原油桶数(1234 - firm.获取公司已装桶原油());
                 _g.Nav("市场按钮");
                 if (typed.Length > 0)
                     Game.TypeInto(ShichangManager.Instance.市场输入框, typed);
-                target = ShichangManager.Instance.市场信息显示.Find(figure == "finished" ? "成品油价格提示区" : "原油价格提示区")!;
+                target = figure == "stock" ? Game.Card("市场界面").Get<Widget>("库存显示")
+                    : ShichangManager.Instance.市场信息显示.Find(figure == "finished" ? "成品油价格提示区" : "原油价格提示区")!;
                 break;
             case "storage":
                 firm.设置原油仓库数量(3);

@@ -31,6 +31,24 @@ public sealed class StatsPanelTests : IDisposable
         Assert.False(StatsManager.Instance.统计界面.Shown);
     }
 
+    [Fact]
+    public void A_chart_s_hint_tells_the_last_day_and_the_lowest_and_highest_of_the_range_with_their_dates()
+    {
+        foreach (long funds in new long[] { 1000, -2500, 3000, 3000 })
+        {
+            Game.Core.PlayerData.Instance.设置公司资金(funds);
+            NextDay(_game);
+        }
+        _game.Nav("统计按钮");
+        var chart = _game.Card("统计界面").Get<Widget>("走势图_公司资金");
+        _game.Frame();
+        _game.Frame(new InputEvent.PointerMove(chart.ScreenRect.Center));
+        _game.Wait(HoverHint.Delay + 0.1);
+        Assert.Same(chart, _game.Ui.HoverHint.ShownFor);
+        Assert.Equal("公司资金：2015年1月2日至2015年1月5日，每个游戏日记一个点。\r\n最近$3,000，最低−$2,500（2015年1月3日），最高$3,000（2015年1月4日）。",
+            _game.Ui.HoverHint.Text);
+    }
+
     /// <summary>
     /// The log's lines carry the game's colour tags: the event history shows them in colour as the
     /// log does, never as tag text, and a line cut to the history's length never ends in half a tag.
