@@ -18,29 +18,44 @@ internal static class SaveRatios
         using var game = new LargeGame();
         var ours = LargeGame.Ours(game.Save.创建存档());
         var reference = LargeGame.Reference(game.Save.创建存档());
-        double write = Ratio(() => LargeGame.Ours(game.Save.创建存档()), () => LargeGame.Reference(game.Save.创建存档()));
-        double load = Ratio(() => NrbfSerializer.Read<SaveData>(new MemoryStream(reference)), () => LargeGame.ReadReference(reference));
-        double loadOwn = Ratio(() => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => LargeGame.ReadReference(reference));
+        (Action Ours, Action Reference)[] pairs =
+        [
+            (() => LargeGame.Ours(game.Save.创建存档()), () => LargeGame.Reference(game.Save.创建存档())),
+            (() => NrbfSerializer.Read<SaveData>(new MemoryStream(reference)), () => LargeGame.ReadReference(reference)),
+            (() => NrbfSerializer.Read<SaveData>(new MemoryStream(ours)), () => LargeGame.ReadReference(reference)),
+        ];
+        // Tiered compilation replaces both sides' first code in steps (precompiled, instrumented, optimised),
+        // which takes seconds on a busy machine: everything is run long enough before anything is measured,
+        // or the first figure measured comes out up to twice what it is.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 4)
+        {
+            foreach (var (a, b) in pairs)
+            {
+                a();
+                b();
+            }
+        }
+        var (write, load, loadOwn) = (Ratio(pairs[0]), Ratio(pairs[1]), Ratio(pairs[2]));
         Console.WriteLine($"ours/BinaryFormatter, medians of 400 alternating runs: write {write:F2}, load {load:F2} (the same bytes; our own file {loadOwn:F2})");
         Measure.Report("save-write-ratio", write);
         Measure.Report("save-load-ratio", load);
         return 0;
     }
 
-    private static double Ratio(Action ours, Action reference)
+    private static double Ratio((Action Ours, Action Reference) pair)
     {
-        // Long enough for the tiered JIT to have put its optimised code in place.
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 1.5)
+        while (warm.Elapsed.TotalSeconds < 0.5)
         {
-            ours();
-            reference();
+            pair.Ours();
+            pair.Reference();
         }
         var (a, b) = (new List<double>(), new List<double>());
         for (int i = 0; i < 400; i++)
         {
-            a.Add(Time(ours));
-            b.Add(Time(reference));
+            a.Add(Time(pair.Ours));
+            b.Add(Time(pair.Reference));
         }
         return Median(a) / Median(b);
     }

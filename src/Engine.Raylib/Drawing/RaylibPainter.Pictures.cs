@@ -27,16 +27,31 @@ public sealed partial class RaylibPainter
         // picture as a filtered copy, for a fraction of a software renderer's work.
         var t = Paint(key, r, draw, TextureFilter.Point).Texture.Texture;
         var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
-        // PERF: the picture is opaque, so unless it is fading it is copied without blending,
-        // which saves a software renderer reading back every pixel beneath it.
-        bool opaque = Alpha >= 1;
+        // Unless it is fading, the picture is opaque and covers what lies beneath it.
+        Emit(new Command { Op = Op.Picture, Texture = t, Box = dest, F0 = Alpha >= 1 ? 1 : 0 });
+    }
+
+    /// <summary>Copies the parts <paramref name="parts"/> (window pixels) of a picture drawn whole at <paramref name="dest"/>.</summary>
+    private static void CopyPicture(Texture2D t, Rectangle dest, ReadOnlySpan<PixelBox> parts, bool opaque)
+    {
+        // PERF: an opaque picture is copied without blending, which saves a software renderer
+        // reading back every pixel beneath it.
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
-        // Render textures are stored upside down.
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, C(new Rgba(255, 255, 255)));
+        var box = PixelBox.Around(dest.X, dest.Y, dest.Width, dest.Height);
+        foreach (var part in parts)
+        {
+            var p = part.Intersect(box);
+            if (p.IsEmpty)
+                continue;
+            // Render textures are stored upside down: the rows of a part are counted from the bottom.
+            int top = p.Y0 - box.Y0, bottom = p.Y1 - box.Y0;
+            var source = new Rectangle(p.X0 - box.X0, t.Height - bottom, p.Width, -(bottom - top));
+            Raylib.DrawTexturePro(t, source, new Rectangle(p.X0, p.Y0, p.Width, p.Height), Vector2.Zero, 0, new Color(255, 255, 255, 255));
+        }
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
@@ -55,10 +70,15 @@ public sealed partial class RaylibPainter
         var t = Paint("sprite:" + key, at with { X = 0, Y = 0 }, draw, TextureFilter.Bilinear).Texture.Texture;
         // Not rounded to whole pixels: the filter lets a slow sprite glide instead of hop.
         var dest = new Rectangle(Origin.X + at.X * Scale, Origin.Y + at.Y * Scale, t.Width, t.Height);
-        // The texture holds colours already multiplied by their coverage, so it is blended that way.
         byte a = (byte)Math.Clamp(255 * opacity * Alpha, 0, 255);
+        Emit(new Command { Op = Op.Sprite, Texture = t, Box = dest, Colour = new Color(a, a, a, a) });
+    }
+
+    private static void CopySprite(Texture2D t, Rectangle dest, Color tint)
+    {
+        // The texture holds colours already multiplied by their coverage, so it is blended that way.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, new Color(a, a, a, a));
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, tint);
         Raylib.EndBlendMode();
     }
 
@@ -67,7 +87,10 @@ public sealed partial class RaylibPainter
     {
         if (_pictures.TryGetValue(key, out var entry) && entry.Rect == r && entry.Scale == Scale)
             return entry;
-        if (entry.Texture.Id != 0)
+        // A recorded frame may still copy the old texture; it goes once the frame is drawn.
+        if (entry.Texture.Id != 0 && _recording)
+            _retired.Add(entry.Texture);
+        else if (entry.Texture.Id != 0)
             Raylib.UnloadRenderTexture(entry.Texture);
         int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
         var texture = LoadTarget(w, h);
@@ -76,8 +99,9 @@ public sealed partial class RaylibPainter
         Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
         Alpha = 1;
         _renderingPicture = true;
-        // A clip of the screen would cut into the texture; the picture is drawn whole.
-        if (_clips.Count > 0 || _only is not null)
+        // A clip of the screen would cut into the texture; the picture is drawn whole. (A
+        // recorded frame has set no clip yet.)
+        if (!_recording && (_clips.Count > 0 || _only is not null))
             Raylib.EndScissorMode();
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -88,7 +112,8 @@ public sealed partial class RaylibPainter
         draw(this, r);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        ApplyClips();
+        if (!_recording)
+            ApplyClips();
         _renderingPicture = false;
         (Origin, Alpha) = (origin, alpha);
         entry = new Picture(texture, r, Scale);

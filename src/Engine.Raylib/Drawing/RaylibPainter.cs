@@ -9,7 +9,9 @@ namespace Engine.RaylibHost.Drawing;
 
 /// <summary>
 /// Draws the widget tree with raylib. Logical coordinates (the 1280×720 canvas) are scaled
-/// uniformly to the window and centred in it.
+/// uniformly to the window and centred in it. A whole frame is recorded first and drawn at its
+/// end, leaving out what later calls paint over (<see cref="BeginFrame"/>); a partial frame, and
+/// a picture being painted into its texture, are drawn call by call.
 /// </summary>
 public sealed partial class RaylibPainter : IPainter
 {
@@ -28,11 +30,12 @@ public sealed partial class RaylibPainter : IPainter
     public float Scale { get; private set; } = 1;
     public Vector2 Origin { get; private set; }
 
-    /// <summary>Fits the canvas into a window of the given pixel size, for the next frame.</summary>
+    /// <summary>Fits the canvas into a window of the given pixel size, for the next frame, drawn call by call.</summary>
     /// <param name="only">When set, the frame repaints only this part of the canvas (logical units): nothing reaches outside it.</param>
     public void Begin(int windowWidth, int windowHeight, double time, Rect? only = null)
     {
         _only = only;
+        _recording = false;
         Scale = Math.Min(windowWidth / UiRoot.LogicalWidth, windowHeight / UiRoot.LogicalHeight);
         Origin = new Vector2(
             MathF.Round((windowWidth - UiRoot.LogicalWidth * Scale) / 2),
@@ -56,45 +59,45 @@ public sealed partial class RaylibPainter : IPainter
         return m <= 0 ? 0 : Math.Clamp(2 * radiusPx / m, 0, 1);
     }
 
-    public void FillRect(Rect r, Rgba c) => Raylib.DrawRectangleRec(R(r), C(c));
+    public void FillRect(Rect r, Rgba c) => Emit(new Command { Op = Op.Rect, Box = R(r), Colour = C(c) });
 
     public void FillRoundedRect(Rect r, float radius, Rgba c)
     {
         var rr = R(r);
-        Raylib.DrawRectangleRounded(rr, Roundness(rr, radius * Scale), 8, C(c));
+        Emit(new Command { Op = Op.RoundedRect, Box = rr, Colour = C(c), F0 = Roundness(rr, radius * Scale) });
     }
 
     public void StrokeRoundedRect(Rect r, float radius, float thickness, Rgba c)
     {
         var rr = R(r);
-        Raylib.DrawRectangleRoundedLinesEx(rr, Roundness(rr, radius * Scale), 8, Math.Max(1, thickness * Scale), C(c));
+        Emit(new Command { Op = Op.StrokeRoundedRect, Box = rr, Colour = C(c), F0 = Roundness(rr, radius * Scale), F1 = Math.Max(1, thickness * Scale) });
     }
 
-    public void FillGradient(Rect r, Rgba top, Rgba bottom)
-    {
-        var rr = R(r);
-        Raylib.DrawRectangleGradientV((int)rr.X, (int)rr.Y, (int)MathF.Ceiling(rr.Width), (int)MathF.Ceiling(rr.Height), C(top), C(bottom));
-    }
+    public void FillGradient(Rect r, Rgba top, Rgba bottom) =>
+        Emit(new Command { Op = Op.GradientV, Box = WholePixels(R(r)), Colour = C(top), Colour2 = C(bottom) });
 
-    public void FillGradientH(Rect r, Rgba left, Rgba right)
-    {
-        var rr = R(r);
-        Raylib.DrawRectangleGradientH((int)rr.X, (int)rr.Y, (int)MathF.Ceiling(rr.Width), (int)MathF.Ceiling(rr.Height), C(left), C(right));
-    }
+    public void FillGradientH(Rect r, Rgba left, Rgba right) =>
+        Emit(new Command { Op = Op.GradientH, Box = WholePixels(R(r)), Colour = C(left), Colour2 = C(right) });
 
-    public void FillCircle(Vec2 centre, float radius, Rgba c) => SmoothShapes.Circle(P(centre), radius * Scale, C(c));
+    // Gradients are drawn on whole pixels: from the pixel the corner falls in, rounded up in size.
+    private static Rectangle WholePixels(Rectangle r) => new((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) => SmoothShapes.Convex([P(a), P(b), P(c)], C(colour));
+    public void FillCircle(Vec2 centre, float radius, Rgba c) =>
+        Emit(new Command { Op = Op.Circle, P0 = P(centre), F0 = radius * Scale, Colour = C(c) });
 
-    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) => SmoothShapes.Line(P(a), P(b), thickness * Scale, C(c));
+    public void FillTriangle(Vec2 a, Vec2 b, Vec2 c, Rgba colour) =>
+        Emit(new Command { Op = Op.Triangle, P0 = P(a), P1 = P(b), P2 = P(c), Colour = C(colour) });
+
+    public void Line(Vec2 a, Vec2 b, float thickness, Rgba c) =>
+        Emit(new Command { Op = Op.Line, P0 = P(a), P1 = P(b), F0 = thickness * Scale, Colour = C(c) });
 
     public void FillGlow(Vec2 centre, float innerRadius, float outerRadius, Rgba c) =>
-        SmoothShapes.Glow(P(centre), innerRadius * Scale, outerRadius * Scale, C(c));
+        Emit(new Command { Op = Op.Glow, P0 = P(centre), F0 = innerRadius * Scale, F1 = outerRadius * Scale, Colour = C(c) });
 
     public void Text(string text, Vec2 topLeft, float size, Rgba c)
     {
         var p = P(topLeft);
-        _text.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size * Scale, Scale, size, C(c));
+        Emit(new Command { Op = Op.Text, Text = text, P0 = new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), F0 = size * Scale, F1 = size, Colour = C(c) });
     }
 
     private Rect? _only;
@@ -105,12 +108,20 @@ public sealed partial class RaylibPainter : IPainter
     {
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(r) : _only?.Intersect(r) ?? r;
         _clips.Push(clip);
-        Apply(clip);
+        if (_recording && !_renderingPicture)
+            _clip = Box(clip);
+        else
+            Apply(clip);
     }
 
     public void PopClip()
     {
         _clips.Pop();
+        if (_recording && !_renderingPicture)
+        {
+            _clip = _clips.Count > 0 ? Box(_clips.Peek()) : null;
+            return;
+        }
         Raylib.EndScissorMode();
         ApplyClips();
     }
@@ -135,5 +146,11 @@ public sealed partial class RaylibPainter : IPainter
     {
         var p = R(r);
         return ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Ceiling(p.Width), (int)MathF.Ceiling(p.Height));
+    }
+
+    private PixelBox Box(Rect clip)
+    {
+        var (x, y, w, h) = PixelsOf(clip);
+        return new PixelBox(x, y, x + w, y + h);
     }
 }

@@ -163,9 +163,9 @@ public static class RaylibHost
                 else
                 {
                     Raylib.BeginDrawing();
-                    Clear();
-                    painter.Begin(width, height, now);
+                    painter.BeginFrame(width, height, now, Backdrop);
                     loop.Ui.Draw(painter);
+                    painter.EndFrame();
                     Raylib.EndDrawing();
                 }
                 watch.Stop();
@@ -270,7 +270,9 @@ public static class RaylibHost
     }
 
     // The clear colour is the theme's backdrop, so screens need not paint it again.
-    private static void Clear() => Raylib.ClearBackground(new Color(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255));
+    private static readonly Color Backdrop = new(Theme.Backdrop.R, Theme.Backdrop.G, Theme.Backdrop.B, (byte)255);
+
+    private static void Clear() => Raylib.ClearBackground(Backdrop);
 
     private static (int X, int Y, int W, int H) Within(int x, int y, int w, int h, int width, int height)
     {
