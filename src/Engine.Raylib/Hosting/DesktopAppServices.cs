@@ -29,6 +29,9 @@ public sealed class DesktopAppServices : IAppServices
 
     public void RequestWindow(WindowState state) => _requested = state;
 
+    /// <summary>The state asked for and not yet taken by the window loop.</summary>
+    internal WindowState? Requested => _requested;
+
     /// <summary>The state the game asked for since the last call, for the window loop to apply.</summary>
     internal bool TakeRequest(out WindowState state)
     {

@@ -89,13 +89,18 @@ public static class RaylibHost
         {
             var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
             var built = buildGame(platform);
-            return (platform, built);
+            // The first screen's glyphs and layout too, while the window is still opening.
+            var text = new TextRenderer(font, metrics);
+            if (FirstScale(app, options) is { } scale)
+                text.Prepare(built.Ui, scale, platform.Clock.Now);
+            return (platform, built, text);
         });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        var (platform, loop) = building.GetAwaiter().GetResult();
+        var (platform, loop, text) = building.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
+            text.Dispose();
             audio.Dispose();
             return NoWindow(options);
         }
@@ -107,7 +112,6 @@ public static class RaylibHost
         // Frames are paced here with a real sleep: raylib's own wait spins the processor.
         Raylib.SetTargetFPS(0);
 
-        var text = new TextRenderer(font, metrics);
         var painter = new RaylibPainter(text, metrics);
         var input = new RaylibInput();
         using var x11 = X11Events.Open();
@@ -199,6 +203,20 @@ public static class RaylibHost
         var now = DateTimeOffset.Now;
         using var self = Process.GetCurrentProcess();
         fileLog.WriteLine($"first frame drawn at {now:yyyy-MM-dd HH:mm:ss.fff zzz}, {(now - self.StartTime).TotalSeconds:0.000} s after the process started");
+    }
+
+    /// <summary>
+    /// Pixels a logical unit in the first frame: the window's first size, or the size the game
+    /// asked for while it was built (the player's), which the first pass of the loop gives it.
+    /// Unknown for a window that is to fill the screen.
+    /// </summary>
+    private static float? FirstScale(DesktopAppServices app, HostOptions options)
+    {
+        var size = app.Requested ?? new WindowState(false, options.WindowWidth, options.WindowHeight);
+        if (size.Fullscreen)
+            return null;
+        int w = Math.Max(MinWidth, size.Width), h = Math.Max(MinHeight, size.Height);
+        return Math.Min(w / UiRoot.LogicalWidth, h / UiRoot.LogicalHeight);
     }
 
     /// <summary>A missing or unreadable icon leaves the window manager's own: nothing else depends on it.</summary>

@@ -12,10 +12,12 @@ internal readonly record struct GlyphSlot(int Page, Rectangle Source, float Offs
 /// characters that are actually drawn are rasterised, so start-up costs nothing and characters a
 /// player types are added as they appear. One set for all sizes keeps a first screen's dozen
 /// sizes on a page or two: a page per size cost a page's memory and upload each, and a texture
-/// switch (a new draw call) wherever two sizes of text follow each other. The page being filled is kept
-/// in memory too, and the rows a batch of glyphs filled go to the texture in one upload: a
-/// software renderer copies the whole page at each upload, which for one upload per glyph cost
-/// more than everything else in the first frame.
+/// switch (a new draw call) wherever two sizes of text follow each other. Rasterising only fills
+/// pages in memory and touches no GL, so the first screen's glyphs can be made on a worker while
+/// the window opens; <see cref="Flush"/> (on the window's thread) sends what changed to the
+/// textures, the rows a batch of glyphs filled in one upload: a software renderer copies the
+/// whole page at each upload, which for one upload per glyph cost more than everything else in
+/// the first frame.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -24,16 +26,19 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int PageSize = 512;
     private const int Padding = 1;
 
+    /// <summary>A page's pixels (grey + alpha) while it is filled or not yet sent, its texture once it has one, and the rows not yet sent.</summary>
+    private sealed class Page
+    {
+        public byte[]? Pixels = NewPixels();
+        public Texture2D? Texture;
+        public int DirtyTop = PageSize, DirtyBottom;
+    }
+
     private readonly IntPtr _fontData;
     private readonly int _fontDataLength;
     private readonly Dictionary<long, GlyphSlot> _slots = new();
-    private readonly List<Texture2D> _pages = new();
-
+    private readonly List<Page> _pages = new();
     private readonly ShelfPacker _packer = new(PageSize, Padding);
-
-    // The page being filled, grey + alpha per pixel, and the rows changed since the last upload.
-    private readonly byte[] _page = new byte[PageSize * PageSize * 2];
-    private int _dirtyTop = PageSize, _dirtyBottom;
 
     public GlyphAtlas(IntPtr fontData, int fontDataLength)
     {
@@ -45,8 +50,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public bool TryGet(int rasterHeight, int codepoint, out GlyphSlot slot) => _slots.TryGetValue(Key(rasterHeight, codepoint), out slot);
 
-    /// <summary>Rasterises every codepoint of <paramref name="missing"/> at <paramref name="rasterHeight"/> pixels in one call and packs the results.</summary>
-    public void Add(int rasterHeight, List<int> missing)
+    /// <summary>Rasterises every codepoint of <paramref name="missing"/> at <paramref name="rasterHeight"/> pixels in one call and packs the results into the pages in memory.</summary>
+    public void Rasterise(int rasterHeight, List<int> missing)
     {
         if (missing.Count == 0)
             return;
@@ -64,7 +69,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             for (int i = 0; i < codepoints.Length; i++)
                 _slots[Key(rasterHeight, codepoints[i])] = Pack(glyphs[i]);
-            Upload();
         }
         finally
         {
@@ -82,9 +86,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return new GlyphSlot(0, default, 0, 0, true);
         if (_pages.Count == 0 || !_packer.TryPlace(w, h, out int x, out int y))
         {
-            NewPage();
+            _pages.Add(new Page());
+            _packer.Clear();
             _packer.TryPlace(w, h, out x, out y);
         }
+        var page = _pages[^1];
+        var pixels = page.Pixels!;
 
         // raylib hands back one grey byte per pixel; the page stores grey + alpha so the tint colours it.
         var src = (byte*)g.Image.Data;
@@ -92,47 +99,58 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             int at = ((y + row) * PageSize + x) * 2;
             for (int col = 0; col < w; col++)
-                _page[at + col * 2 + 1] = src[row * w + col];
+                pixels[at + col * 2 + 1] = src[row * w + col];
         }
-        _dirtyTop = Math.Min(_dirtyTop, y);
-        _dirtyBottom = Math.Max(_dirtyBottom, y + h);
+        page.DirtyTop = Math.Min(page.DirtyTop, y);
+        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
         return new GlyphSlot(_pages.Count - 1, new Rectangle(x, y, w, h), g.OffsetX, g.OffsetY, false);
     }
 
-    /// <summary>Sends the rows filled since the last upload to the page's texture.</summary>
-    private void Upload()
+    /// <summary>White and clear, so a bilinear sample at a glyph's edge blends towards nothing.</summary>
+    private static byte[] NewPixels()
     {
-        if (_dirtyBottom <= _dirtyTop)
-            return;
-        var rows = new Rectangle(0, _dirtyTop, PageSize, _dirtyBottom - _dirtyTop);
-        fixed (byte* p = &_page[_dirtyTop * PageSize * 2])
-            Raylib.UpdateTextureRec(_pages[^1], rows, p);
-        (_dirtyTop, _dirtyBottom) = (PageSize, 0);
+        var pixels = new byte[PageSize * PageSize * 2];
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        return pixels;
     }
 
-    private void NewPage()
+    /// <summary>Sends the glyphs rasterised since the last call to the textures; on the window's thread only.</summary>
+    public void Flush()
     {
-        Upload();
-        // White and clear, so a bilinear sample at a glyph's edge blends towards nothing.
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(_page.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-        Texture2D texture;
-        fixed (byte* p = _page)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _pages.Add(texture);
-        _packer.Clear();
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            var page = _pages[i];
+            if (page.DirtyBottom <= page.DirtyTop || page.Pixels is not { } pixels)
+                continue;
+            fixed (byte* p = pixels)
+            {
+                if (page.Texture is { } texture)
+                    Raylib.UpdateTextureRec(texture, new Rectangle(0, page.DirtyTop, PageSize, page.DirtyBottom - page.DirtyTop), p + page.DirtyTop * PageSize * 2);
+                else
+                {
+                    var created = Raylib.LoadTextureFromImage(new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                    Raylib.SetTextureFilter(created, TextureFilter.Bilinear);
+                    page.Texture = created;
+                }
+            }
+            (page.DirtyTop, page.DirtyBottom) = (PageSize, 0);
+            // Only the last page takes more glyphs; the others live on in their textures alone.
+            if (i < _pages.Count - 1)
+                page.Pixels = null;
+        }
     }
 
     public void Draw(GlyphSlot slot, Vector2 pen, Color tint)
     {
         var dest = new Rectangle(MathF.Round(pen.X + slot.OffsetX), MathF.Round(pen.Y + slot.OffsetY), slot.Source.Width, slot.Source.Height);
-        Raylib.DrawTexturePro(_pages[slot.Page], slot.Source, dest, Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(_pages[slot.Page].Texture!.Value, slot.Source, dest, Vector2.Zero, 0, tint);
     }
 
     public void Dispose()
     {
         foreach (var p in _pages)
-            Raylib.UnloadTexture(p);
+            if (p.Texture is { } t)
+                Raylib.UnloadTexture(t);
         _pages.Clear();
         _slots.Clear();
     }

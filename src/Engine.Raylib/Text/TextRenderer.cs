@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Text;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.RaylibHost.Text;
@@ -29,12 +30,8 @@ public sealed class TextRenderer : IDisposable
     {
         int raster = RasterHeight(emPixels);
         var atlas = _atlas;
-
-        _missing.Clear();
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value > ' ' && _font.HasGlyph(rune.Value) && !atlas.TryGet(raster, rune.Value, out _) && !_missing.Contains(rune.Value))
-                _missing.Add(rune.Value);
-        atlas.Add(raster, _missing);
+        RasteriseMissing(text, raster);
+        atlas.Flush();
 
         float x = topLeft.X;
         foreach (var rune in text.EnumerateRunes())
@@ -50,6 +47,29 @@ public sealed class TextRenderer : IDisposable
             }
             x += advance;
         }
+    }
+
+    private void RasteriseMissing(string text, int raster)
+    {
+        _missing.Clear();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value > ' ' && _font.HasGlyph(rune.Value) && !_atlas.TryGet(raster, rune.Value, out _) && !_missing.Contains(rune.Value))
+                _missing.Add(rune.Value);
+        _atlas.Rasterise(raster, _missing);
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs of every text <paramref name="ui"/> shows, as it would be drawn at
+    /// <paramref name="scale"/> pixels a logical unit, so that its first frame only sends them to
+    /// the GPU. Touches no GL: it runs on a worker while the window opens. Lays the tree out too,
+    /// which the first frame would otherwise do.
+    /// </summary>
+    public void Prepare(UiRoot ui, float scale, double time)
+    {
+        var texts = new TextGatherer(_metrics, time);
+        ui.Draw(texts);
+        foreach (var (text, size) in texts.Seen)
+            RasteriseMissing(text, RasterHeight(size * scale));
     }
 
     /// <summary>The pixel height raylib's rasteriser is asked for to get an em of <paramref name="emPixels"/>.</summary>
