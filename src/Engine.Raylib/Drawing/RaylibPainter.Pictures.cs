@@ -23,7 +23,9 @@ public sealed partial class RaylibPainter
             draw(this, r);
             return;
         }
-        var t = Paint(key, r, draw).Texture.Texture;
+        // Copied at its own size to whole pixels, so the nearest texel is the exact one: the same
+        // picture as a filtered copy, for a fraction of a software renderer's work.
+        var t = Paint(key, r, draw, TextureFilter.Point).Texture.Texture;
         var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
         // Unless it is fading, the picture is opaque and covers what lies beneath it.
         Emit(new Command { Op = Op.Picture, Texture = t, Box = dest, F0 = Alpha >= 1 ? 1 : 0, Colour = new Color(255, 255, 255, 255) });
@@ -65,7 +67,7 @@ public sealed partial class RaylibPainter
             draw(this, at);
             return;
         }
-        var t = Paint("sprite:" + key, at with { X = 0, Y = 0 }, draw).Texture.Texture;
+        var t = Paint("sprite:" + key, at with { X = 0, Y = 0 }, draw, TextureFilter.Bilinear).Texture.Texture;
         // Not rounded to whole pixels: the filter lets a slow sprite glide instead of hop.
         var dest = new Rectangle(Origin.X + at.X * Scale, Origin.Y + at.Y * Scale, t.Width, t.Height);
         byte a = (byte)Math.Clamp(255 * opacity * Alpha, 0, 255);
@@ -81,7 +83,7 @@ public sealed partial class RaylibPainter
     }
 
     /// <summary>The texture of picture <paramref name="key"/> covering <paramref name="r"/>, painted now if it is new or the scale changed.</summary>
-    private Picture Paint(string key, Rect r, Action<IPainter, Rect> draw)
+    private Picture Paint(string key, Rect r, Action<IPainter, Rect> draw, TextureFilter filter)
     {
         if (_pictures.TryGetValue(key, out var entry) && entry.Rect == r && entry.Scale == Scale)
             return entry;
@@ -92,7 +94,7 @@ public sealed partial class RaylibPainter
             Raylib.UnloadRenderTexture(entry.Texture);
         int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
         var texture = LoadTarget(w, h);
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture.Texture, filter);
         var (origin, alpha) = (Origin, Alpha);
         Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
         Alpha = 1;

@@ -320,9 +320,15 @@ public static class RaylibHost
             if (w <= 0 || h <= 0)
                 continue;
             Raylib.BeginScissorMode(x, y, w, h);
-            Clear();
-            region.Restrict(only, ReachPixels / painter.Scale);
+            region.Restrict(only, ReachPixels / painter.Scale, () =>
+            {
+                // Under whatever clip the tree has pushed by then: the whole part is wiped.
+                Raylib.BeginScissorMode(x, y, w, h);
+                Clear();
+                painter.ApplyClips();
+            });
             ui.Draw(region);
+            region.Finish();
             Raylib.EndScissorMode();
             drawn.Add((x, y, w, h));
         }

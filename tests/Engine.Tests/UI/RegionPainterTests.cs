@@ -81,4 +81,30 @@ public sealed class RegionPainterTests
         h.Ui.Draw(whole);
         Assert.Equal(["近处的标题", "角落", "远处的日志"], whole.TextsDrawn);
     }
+
+    private static void Landscape(IPainter p, Rect r) => p.Cached("land", r, (q, s) => q.FillRect(s, Ink));
+
+    public static TheoryData<string, Action<IPainter>, bool> Wipes => new()
+    {
+        { "nothing reaches the region", p => p.FillRect(new Rect(400, 400, 10, 10), Ink), true },
+        { "a panel is drawn first", p => { p.FillRect(new Rect(90, 90, 50, 50), Ink); Landscape(p, new Rect(0, 0, 400, 400)); }, true },
+        { "a landscape covers the region", p => Landscape(p, new Rect(0, 0, 400, 400)), false },
+        { "a landscape inside a clip around the region", p => { p.PushClip(new Rect(50, 50, 200, 200)); Landscape(p, new Rect(0, 0, 400, 400)); p.PopClip(); }, false },
+        { "a landscape short of the region's edge", p => Landscape(p, new Rect(0, 0, 199, 400)), true },
+        { "a landscape fading in", p => { p.Alpha = 0.5f; Landscape(p, new Rect(0, 0, 400, 400)); }, true },
+        { "a landscape under a clip that cuts the region", p => { p.PushClip(new Rect(0, 0, 150, 400)); Landscape(p, new Rect(0, 0, 400, 400)); p.PopClip(); }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wipes))]
+    public void The_region_is_wiped_before_anything_is_drawn_there_unless_an_opaque_picture_covers_it(string what, Action<IPainter> drawing, bool wiped)
+    {
+        var window = new NullPainter(new FixedTextMetrics());
+        var region = new RegionPainter(window);
+        var wipes = new List<int>(); // how much was drawn when the region was wiped
+        region.Restrict(Region, Margin, () => wipes.Add(window.Operations));
+        drawing(region);
+        region.Finish();
+        Assert.True(wiped ? wipes.SequenceEqual([0]) : wipes.Count == 0, $"{what}: wiped {wipes.Count} times, after {string.Join(", ", wipes)} operations");
+    }
 }
