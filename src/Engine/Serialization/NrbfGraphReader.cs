@@ -143,7 +143,7 @@ internal sealed class NrbfGraphReader
                 throw new NrbfFormatException($"The {shape.TypeName} record has no member '{member.Name}'.");
             // Values are taken as declared, exactly: an Int16 or a string stored where an int is declared is refused, not converted.
             var binaryType = layout.BinaryTypes[index];
-            var fits = PrimitiveOf(member.Kind) is { } primitive
+            var fits = MemberKinds.PrimitiveOf(member.Kind) is { } primitive
                 ? binaryType == (byte)BinaryTypeTag.Primitive && layout.PrimitiveTypes[index] == (byte)primitive
                 : binaryType != (byte)BinaryTypeTag.Primitive;
             if (!fits)
@@ -154,18 +154,6 @@ internal sealed class NrbfGraphReader
         layout.MappedAs = shape;
         return plan;
     }
-
-    private static PrimitiveTag? PrimitiveOf(MemberKind kind) => kind switch
-    {
-        MemberKind.Boolean => PrimitiveTag.Boolean,
-        MemberKind.Byte => PrimitiveTag.Byte,
-        MemberKind.Int16 => PrimitiveTag.Int16,
-        MemberKind.Int32 => PrimitiveTag.Int32,
-        MemberKind.Int64 => PrimitiveTag.Int64,
-        MemberKind.Single => PrimitiveTag.Single,
-        MemberKind.Double => PrimitiveTag.Double,
-        _ => null,
-    };
 
     // The compiled readers' getters. The plan has checked that each member holds a bare value of the field's type.
     internal bool ReadBoolean(int member) => _records.Boolean(_records.Member(member).Data);

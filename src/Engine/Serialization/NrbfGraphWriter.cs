@@ -190,22 +190,10 @@ internal sealed class NrbfGraphWriter
                 _out.Write(member.List!.TypeName);
                 break;
             default:
-                _out.Write((byte)PrimitiveOf(member.Kind));
+                _out.Write((byte)(MemberKinds.PrimitiveOf(member.Kind) ?? throw new InvalidOperationException($"{member.Kind} is not a primitive member.")));
                 break;
         }
     }
-
-    private static PrimitiveTag PrimitiveOf(MemberKind kind) => kind switch
-    {
-        MemberKind.Boolean => PrimitiveTag.Boolean,
-        MemberKind.Byte => PrimitiveTag.Byte,
-        MemberKind.Int16 => PrimitiveTag.Int16,
-        MemberKind.Int32 => PrimitiveTag.Int32,
-        MemberKind.Int64 => PrimitiveTag.Int64,
-        MemberKind.Single => PrimitiveTag.Single,
-        MemberKind.Double => PrimitiveTag.Double,
-        _ => throw new InvalidOperationException($"{kind} is not a primitive member."),
-    };
 
     /// <summary>The output, for the compiled member writers (<see cref="ClassWriting"/>).</summary>
     internal NrbfOutput Out => _out;

@@ -21,6 +21,22 @@ internal enum MemberKind
     List,
 }
 
+internal static class MemberKinds
+{
+    /// <summary>The tag a bare value of this kind is stored with; null for strings, classes and lists, which are records of their own.</summary>
+    public static PrimitiveTag? PrimitiveOf(MemberKind kind) => kind switch
+    {
+        MemberKind.Boolean => PrimitiveTag.Boolean,
+        MemberKind.Byte => PrimitiveTag.Byte,
+        MemberKind.Int16 => PrimitiveTag.Int16,
+        MemberKind.Int32 => PrimitiveTag.Int32,
+        MemberKind.Int64 => PrimitiveTag.Int64,
+        MemberKind.Single => PrimitiveTag.Single,
+        MemberKind.Double => PrimitiveTag.Double,
+        _ => null,
+    };
+}
+
 /// <summary>One serialized field of a plain class.</summary>
 internal sealed class MemberShape(FieldInfo field, MemberKind kind)
 {
