@@ -74,13 +74,8 @@ public sealed class Slider : Widget
             case Key.End:
                 Drag(1);
                 return true;
-            case Key.Tab:
-                return FocusNext(key);
-            case Key.Escape:
-                Root?.Focus(null);
-                return true;
         }
-        return false;
+        return FocusKeys(key);
     }
 
     protected internal override void OnFocusChanged(bool focused) => Changed();

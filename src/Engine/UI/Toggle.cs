@@ -53,13 +53,8 @@ public sealed class Toggle : Widget
                 if (!key.Repeat)
                     Press();
                 return true;
-            case Key.Tab:
-                return FocusNext(key);
-            case Key.Escape:
-                Root?.Focus(null);
-                return true;
         }
-        return false;
+        return FocusKeys(key);
     }
 
     /// <summary>Space flips the box; the space is taken, so it never reaches the keyboard shortcuts (the pause).</summary>

@@ -308,6 +308,20 @@ public class Widget
         return true;
     }
 
+    /// <summary>What a focused control does with Tab and Esc: Tab moves on, Esc gives up the focus.</summary>
+    protected bool FocusKeys(KeyInput key)
+    {
+        switch (key.Key)
+        {
+            case Key.Tab:
+                return FocusNext(key);
+            case Key.Escape:
+                Root?.Focus(null);
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether the widget reacts to the pointer itself (buttons, fields, bars).</summary>
     public virtual bool Interactive => false;
 
