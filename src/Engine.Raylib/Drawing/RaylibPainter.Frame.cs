@@ -137,12 +137,14 @@ public sealed partial class RaylibPainter
         // A sprite changes the blend mode for itself alone.
         if (c.Op == Op.Sprite)
             return -1 - index;
-        // raylib's own shapes are quads with its shapes texture; the soft shapes are triangles,
-        // which raylib draws apart from quads.
+        // raylib's own shapes are quads with its shapes texture, but for outlines a pixel thin,
+        // which are lines; the soft shapes are triangles. raylib starts a draw of its own at
+        // each change of texture or of the kind of primitive.
         int texture = c.Op switch
         {
             Op.Text => -1,
             Op.Circle or Op.Triangle or Op.Line or Op.Glow => -2,
+            Op.StrokeRoundedRect when c.F0 > 0 && c.F1 <= 1 => -3,
             Op.Picture => (int)c.Texture.Id,
             _ => 0,
         };
