@@ -62,7 +62,24 @@ public sealed class FontFile
     public static FontFile Load(string path) => new(MappedFile.Open(path));
 
     /// <summary>Reads a font held in memory; throws <see cref="InvalidDataException"/> when it cannot be used.</summary>
-    public static FontFile Parse(byte[] data) => new(data);
+    public static FontFile Parse(ReadOnlyMemory<byte> data) => new(data);
+
+    /// <summary>
+    /// Maps the file and checks its table directory, which is what a file cut off, of another
+    /// kind or missing its tables fails; <see cref="Parse"/> reads the tables themselves. A
+    /// fraction of a full read, so a window need not open for a file that is plainly no font.
+    /// </summary>
+    private static readonly string[] RequiredTables = ["head", "maxp", "hhea", "hmtx", "cmap"];
+
+    public static ReadOnlyMemory<byte> Check(string path)
+    {
+        var bytes = MappedFile.Open(path);
+        var tables = ReadTables(bytes.Span);
+        foreach (var name in RequiredTables)
+            if (!tables.ContainsKey(name))
+                throw Broken($"it has no '{name}' table");
+        return bytes;
+    }
 
     public bool HasGlyph(int codepoint) => _cmap.ContainsKey(codepoint);
 
