@@ -47,10 +47,9 @@ public static class RaylibHost
     {
         // Only the file's table directory before the window: a file that is cut off or no font
         // at all is refused without a window flashing up. Its tables are read beside the window.
-        ReadOnlyMemory<byte> fontData;
         try
         {
-            fontData = FontFile.Check(options.FontPath);
+            FontFile.Check(options.FontPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -69,7 +68,7 @@ public static class RaylibHost
         NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = RaylibAudioOutput.Open();
-        var building = Task.Run(() => Build(options, buildGame, records.Result, fontData, audio));
+        var building = Task.Run(() => Build(options, buildGame, records.Result, audio));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         var (game, fontProblem) = building.GetAwaiter().GetResult();
@@ -179,15 +178,15 @@ public static class RaylibHost
     /// <summary>What the worker builds beside the window.</summary>
     private sealed record BuiltGame(Platform Platform, FrameLoop Loop, TextRenderer Text, DesktopAppServices App, FontMetrics Metrics);
 
-    /// <summary>The game, or why the font's tables turned out unusable.</summary>
-    private static (BuiltGame? Game, InvalidDataException? FontProblem) Build(HostOptions options, Func<Platform, FrameLoop> buildGame, RunRecords records, ReadOnlyMemory<byte> fontData, RaylibAudioOutput audio)
+    /// <summary>The game, or why the font turned out unusable once its tables were read.</summary>
+    private static (BuiltGame? Game, Exception? FontProblem) Build(HostOptions options, Func<Platform, FrameLoop> buildGame, RunRecords records, RaylibAudioOutput audio)
     {
         FontFile font;
         try
         {
-            font = FontFile.Parse(fontData);
+            font = FontFile.Load(options.FontPath);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return (null, e);
         }
