@@ -158,6 +158,8 @@ public static class RaylibHost
             }
             else
                 Raylib.PollInputEvents();
+            // Each branch above ends with raylib reading the window's events: the clicks counted by now are in its state too.
+            input.WindowPolled(x11);
             if (options.MaxIterations > 0 && ++iterations >= options.MaxIterations)
                 break;
             if (!options.Uncapped)
