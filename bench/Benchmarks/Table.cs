@@ -56,11 +56,12 @@ internal static class Table
                 var pair = new List<(string Program, string[] Args, Dictionary<string, List<Dictionary<string, double>>> Into)> { (game, g, gameRuns) };
                 if (b is not null)
                     pair.Insert(round % 2, (baseline, b, baseRuns));
+                // Each screen has a yardstick run of its own beside it: a machine whose load
+                // changes over a round would otherwise favour or punish the screens measured
+                // far from the one yardstick run.
                 foreach (var (program, arguments, into) in pair)
                 {
-                    var key = string.Join(' ', arguments);
-                    if (into == baseRuns && into.TryGetValue(key, out var done) && done.Count > round)
-                        continue; // both screens are compared with the same yardstick run
+                    var key = string.Join(' ', g);
                     if (!into.TryGetValue(key, out var list))
                         into[key] = list = new();
                     list.Add(RunOnce(program, arguments));
@@ -84,7 +85,7 @@ internal static class Table
             string gameCell = $"{Fmt(Median(g))} {f.Unit} ({Fmt(g.Min())}–{Fmt(g.Max())})";
             if (f.Ratio && f.Baseline is not null)
             {
-                var b = Values(baseRuns, f.Baseline, f.Key);
+                var b = Values(baseRuns, f.Game, f.Key);
                 var ratios = g.Zip(b, (x, y) => x / y).ToList();
                 bool met = Median(ratios) <= f.Target;
                 allMet &= met;
