@@ -121,6 +121,7 @@ public static class RaylibHost
         var motion = new MotionRecorder(metrics);
         var region = new RegionPainter(painter);
         var scenery = new MovingScenery();
+        var picture = new MotionRecorder(metrics);
         long iterations = 0;
         var lastPlace = Place();
 
@@ -162,8 +163,9 @@ public static class RaylibHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 // Kept up to date at every frame, so that it always compares with the picture on screen.
                 var moved = motion.Changes(moving, now);
-                if (partial is not null && scenery.Reach() is { } whole && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
-                    DrawScenery(partial, painter, region, loop.Ui, width, height, now, moved ?? [whole]);
+                var parts = partial is null ? null : PartsToDraw(policy, picture, loop.Ui, scenery, moved, version, redraw, now);
+                if (parts is not null)
+                    DrawScenery(partial!, painter, region, loop.Ui, width, height, now, parts);
                 else
                 {
                     Raylib.BeginDrawing();
@@ -299,7 +301,28 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// A frame in which nothing but scenery moved. Over each part that moved the whole tree is
+    /// The parts of the window a frame need draw, or null for all of it: where scenery moved, or,
+    /// when the picture changed by itself, where its drawing differs from the one on screen. A
+    /// frame after input is drawn whole without being compared, so the next change is too.
+    /// </summary>
+    private static List<Rect>? PartsToDraw(RedrawPolicy policy, MotionRecorder picture, UiRoot ui, MovingScenery scenery, List<Rect>? moved, long version, bool redraw, double now)
+    {
+        if (policy.OnlySceneryMoves(version, redraw, ui.IsAnimating))
+            return scenery.Reach() is { } all ? moved ?? [all] : null;
+        if (!policy.OnlyPictureChanged(version, redraw, ui.IsAnimating))
+        {
+            picture.Forget();
+            return null;
+        }
+        // The scenery on screen is where the last frame left it, which only its own recorder knows.
+        if (picture.Changes(ui, now) is not { } changed || (moved is null && scenery.Reach() is not null))
+            return null;
+        var parts = MotionRecorder.Join(changed, moved ?? []);
+        return MotionRecorder.FewAndSmall(parts) ? parts : null;
+    }
+
+    /// <summary>
+    /// A frame drawn in parts: where scenery moved or a figure changed. Over each part the whole tree is
     /// drawn again (so a card or a pop-up over the scenery is drawn there too), leaving out what
     /// cannot reach that part, and only those parts of the window are replaced. They are shown
     /// after all are drawn: a software GL then renders the frame in one go instead of waking its

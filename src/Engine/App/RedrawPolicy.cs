@@ -40,6 +40,14 @@ public sealed class RedrawPolicy
     public bool OnlySceneryMoves(long version, bool inputOrResize, bool animating) =>
         !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version == _drawnVersion;
 
+    /// <summary>
+    /// True when a frame is due because the picture changed by itself (the date turned over, a
+    /// figure moved on) while no one touched the window and nothing animates: the changed parts
+    /// can be found by comparing the drawing with the last, and only they drawn again.
+    /// </summary>
+    public bool OnlyPictureChanged(long version, bool inputOrResize, bool animating) =>
+        !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version != _drawnVersion;
+
     /// <summary>Records a drawn frame showing the picture of <paramref name="version"/>.</summary>
     public void Drawn(double now, long version)
     {
