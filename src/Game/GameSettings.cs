@@ -25,7 +25,7 @@ public sealed class GameSettings : IJsonOnDeserialized
         group >= 1 && group <= GroupLinks.Count ? GroupLinks[group - 1] ?? "" : "";
 
     /// <summary>The settings file at <paramref name="path"/>, or the defaults with the reason on <paramref name="log"/>.</summary>
-    public static GameSettings Load(string path, TextWriter log) => Engine.Settings.SettingsFile.Load<GameSettings>(path, log);
+    public static GameSettings Load(string path, TextWriter log) => Engine.Settings.SettingsFile.Load<GameSettings>(path, log, SettingsJson.Default);
 
     // A hand-edited file may write null for a field or list more or fewer links than there are groups.
     void IJsonOnDeserialized.OnDeserialized()

@@ -31,25 +31,19 @@ public sealed class PlayerSettings : IJsonOnDeserialized
     /// <summary>Whether the first-goals guide of a new company is shown.</summary>
     public bool ShowGuide { get; set; } = true;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     /// <summary>
     /// The settings kept in <paramref name="data"/>; the defaults when there are none yet, and
     /// also, with a line on <paramref name="log"/>, when the file is damaged.
     /// </summary>
     public static PlayerSettings Load(DataDirectory data, TextWriter log) =>
-        data.FileExists(FileName) ? Engine.Settings.SettingsFile.Load<PlayerSettings>(data.PathOf(FileName), log) : new PlayerSettings();
+        data.FileExists(FileName) ? Engine.Settings.SettingsFile.Load<PlayerSettings>(data.PathOf(FileName), log, SettingsJson.Default) : new PlayerSettings();
 
     /// <summary>Writes the settings with the data folder's atomic replace; false, with the cause on <paramref name="log"/>, when it fails.</summary>
     public bool Save(DataDirectory data, TextWriter log)
     {
         try
         {
-            data.ReplaceFile(FileName, stream => JsonSerializer.Serialize(stream, this, Options));
+            data.ReplaceFile(FileName, stream => JsonSerializer.Serialize(stream, this, SettingsJson.Default.PlayerSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

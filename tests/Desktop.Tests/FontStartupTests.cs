@@ -1,13 +1,18 @@
+using System.Buffers.Binary;
+using System.Text;
 using Engine.RaylibHost.Hosting;
 
 namespace Desktop.Tests;
 
-/// <summary>A font the game cannot use stops it before the window opens, with the reason on stderr and in the log file.</summary>
+/// <summary>
+/// A font the game cannot use stops it with the reason on stderr and in the log file, before
+/// the game is built; a file that is cut off or no font at all, before the window opens.
+/// </summary>
 public sealed class FontStartupTests
 {
     private static readonly string Bundled = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Regular.otf");
 
-    public static TheoryData<string> Breakages => new() { "missing", "empty", "cut after the header", "cut in half", "one byte short", "a folder" };
+    public static TheoryData<string> Breakages => new() { "missing", "empty", "cut after the header", "cut in half", "one byte short", "a folder", "a character map outside its table" };
 
     private static string Make(string breakage, string folder)
     {
@@ -32,8 +37,25 @@ public sealed class FontStartupTests
             case "a folder":
                 Directory.CreateDirectory(path);
                 break;
+            case "a character map outside its table":
+                // The table directory is sound, so this is found only once the tables are read.
+                int cmap = TableOffset(bytes, "cmap");
+                int maps = BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(cmap + 2));
+                for (int i = 0; i < maps; i++)
+                    BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(cmap + 4 + i * 8 + 4), 0x7FFFFFF0);
+                File.WriteAllBytes(path, bytes);
+                break;
         }
         return path;
+    }
+
+    private static int TableOffset(byte[] font, string tag)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+            if (Encoding.ASCII.GetString(font, 12 + i * 16, 4) == tag)
+                return (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(12 + i * 16 + 8));
+        throw new InvalidOperationException($"the bundled font has no '{tag}' table");
     }
 
     [Theory]

@@ -27,6 +27,34 @@ public sealed class WindowEventsWindowTests(ITestOutputHelper output) : WindowTe
     }
 
     [Fact]
+    public void A_tap_that_jumps_onto_a_button_clicks_it_once_even_from_outside_the_window()
+    {
+        using var game = Start("jump-taps");
+        var accept = CentreIn("隐私政策界面", "同意按钮");
+        game.LeaveWindow();
+        game.JumpAndTap(accept);
+        var accepted = game.ShotWhen("jump-accepts", s => !Near(Pixel(s, accept), Theme.Accent) && !Near(Pixel(s, accept), Theme.AccentHover));
+        Assert.False(Near(Pixel(accepted, accept), Theme.Accent) || Near(Pixel(accepted, accept), Theme.AccentHover),
+            "the privacy panel is still open after a tap that jumped onto its accept button");
+
+        // From the window's top edge, where nothing answers the pointer.
+        game.Hover(new Vec2(640, 2));
+        game.JumpAndTap(CentreOf(StartButtons + "新的游戏按钮"));
+        var confirm = CentreIn("角色创建界面", "确定按钮");
+        game.WaitUntilShown(s => Near(Pixel(s, ButtonEdge("角色创建界面", "确定按钮")), Theme.Accent), "the creation card");
+
+        // Create with no name shows one pop-up for each press: two jumps, two pop-ups, however the frames fall.
+        var title = RectIn("角色创建界面", "标题").Center;
+        for (int i = 0; i < 2; i++)
+        {
+            game.Hover(title);
+            game.JumpAndTap(confirm);
+        }
+        var refused = game.ShotWhen("two-jumps-two-popups", s => PopupsIn(s) >= 2);
+        Assert.Equal(2, PopupsIn(refused));
+    }
+
+    [Fact]
     public void A_still_window_uncovered_by_another_is_drawn_again_without_the_mouse_moving()
     {
         using var game = Start("uncovered");

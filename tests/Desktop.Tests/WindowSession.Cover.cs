@@ -19,6 +19,23 @@ public sealed partial class WindowSession
     }
 
     /// <summary>
+    /// Jumps the pointer onto <paramref name="p"/> and clicks there in one xdotool call: the move,
+    /// the press and the release reach the game within one frame, as a touchscreen tap does.
+    /// </summary>
+    public void JumpAndTap(Vec2 p)
+    {
+        Xdo("mousemove", "--window", WindowId, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+        Thread.Sleep(250);
+    }
+
+    /// <summary>Takes the pointer off the game's window, to the far corner of the screen.</summary>
+    public void LeaveWindow()
+    {
+        Xdo("mousemove", "10000", "10000");
+        Thread.Sleep(100);
+    }
+
+    /// <summary>
     /// Lays a plain window over <paramref name="area"/> (in the game window's pixels) for a while,
     /// photographs the game window then, and takes the cover away again, as another program's
     /// window passes over the game. The virtual screen keeps no copy of what was hidden: the game

@@ -6,7 +6,6 @@ using Engine.RaylibHost.Audio;
 using Engine.RaylibHost.Drawing;
 using Engine.RaylibHost.Input;
 using Engine.RaylibHost.Text;
-using Engine.Storage;
 using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
@@ -23,87 +22,66 @@ public static class RaylibHost
 {
     public static int Run(HostOptions options, Func<Platform, FrameLoop> buildGame)
     {
-        // The data folder and its log come first, so that even a start that fails is on record.
-        var data = options.DataDirectory is { } chosen ? new DataDirectory(chosen) : DataDirectory.ForUser(options.DataFolderName);
-        bool dataReady = data.TryCreate(out var dataReason);
-        var stderr = Console.Error;
-        string logReason = "";
-        var logFile = dataReady ? RunLog.Start(data, out logReason) : null;
-        if (logFile is not null)
-        {
-            foreach (var line in options.LogHeader)
-                logFile.WriteLine(line);
-            Console.SetError(new TeeWriter(stderr, logFile));
-        }
+        // The data folder and its log are made on a worker while this thread checks the font and
+        // opens the window. Nothing is written before they are ready, so even a start that fails
+        // is on record.
+        var records = Task.Run(() => RunRecords.Open(options));
         try
         {
-            var log = new PrefixedLog(Console.Error, options.LogPrefix);
-            // Without a data folder the player can still play; each save then fails and says so.
-            if (!dataReady)
-                log.WriteLine($"the data folder '{data.Root}' cannot be created ({dataReason}); playing on, but nothing can be saved this run.");
-            else if (logFile is null)
-                log.WriteLine($"no log file can be kept in '{data.PathOf(RunLog.Folder)}' ({logReason}); messages go to stderr only.");
-            return RunWindow(options, buildGame, data, log, logFile ?? TextWriter.Null);
+            return RunWindow(options, buildGame, records);
         }
         catch (Exception e)
         {
             // A crash is the one thing a player most needs in the log file.
+            records.Wait();
             Console.Error.WriteLine($"{options.LogPrefix}the game stopped on an error it did not expect:\n{e}");
             throw;
         }
         finally
         {
-            if (logFile is not null)
-            {
-                Console.SetError(stderr);
-                logFile.Dispose();
-            }
+            records.Result.Close();
         }
     }
 
-    private static int RunWindow(HostOptions options, Func<Platform, FrameLoop> buildGame, DataDirectory data, PrefixedLog log, TextWriter fileLog)
+    private static int RunWindow(HostOptions options, Func<Platform, FrameLoop> buildGame, Task<RunRecords> records)
     {
-        FontFile font;
+        // Only the file's table directory before the window: a file that is cut off or no font
+        // at all is refused without a window flashing up. Its tables are read beside the window.
         try
         {
-            font = FontFile.Load(options.FontPath);
+            FontFile.Check(options.FontPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be used ({e.Message}); the game's files are incomplete or damaged.");
-            return 1;
+            return FontUnusable(options, records, e);
         }
-        var metrics = new FontMetrics(font);
 
         // raylib crashes inside InitWindow when X11 cannot be reached, so ask first.
         if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
+        {
+            records.Wait();
             return NoWindow(options);
+        }
 
         // The game is built on a worker while this thread opens the window: the two take about as
         // long as each other, and neither needs the other until the first frame.
         NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var app = new DesktopAppServices(options.ProductName, options.Version, log);
         var audio = RaylibAudioOutput.Open();
-        var building = Task.Run(() =>
-        {
-            var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), data, app, metrics, log) { Audio = audio };
-            var built = buildGame(platform);
-            // The first screen's glyphs and layout too, while the window is still opening.
-            var text = new TextRenderer(font, metrics);
-            if (FirstScale(app, options) is { } scale)
-                text.Prepare(built.Ui, scale, platform.Clock.Now);
-            return (platform, built, text);
-        });
+        var building = Task.Run(() => Build(options, buildGame, records.Result, audio));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        var (platform, loop, text) = building.GetAwaiter().GetResult();
-        if (!Raylib.IsWindowReady())
+        var (game, fontProblem) = building.GetAwaiter().GetResult();
+        if (game is null || !Raylib.IsWindowReady())
         {
-            text.Dispose();
+            game?.Text.Dispose();
             audio.Dispose();
-            return NoWindow(options);
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            return fontProblem is not null ? FontUnusable(options, records, fontProblem) : NoWindow(options);
         }
+        var (platform, loop, text, app, metrics) = game;
+        var (log, fileLog) = (records.Result.Log, records.Result.FileLog);
         // Here, not where the device is opened: lines from two threads at once would mix in the log.
         audio.TellIfSilent(log);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -182,6 +160,8 @@ public static class RaylibHost
             }
             else
                 Raylib.PollInputEvents();
+            // Each branch above ends with raylib reading the window's events: the clicks counted by now are in its state too.
+            input.WindowPolled(x11);
             if (options.MaxIterations > 0 && ++iterations >= options.MaxIterations)
                 break;
             if (!options.Uncapped)
@@ -197,6 +177,39 @@ public static class RaylibHost
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>What the worker builds beside the window.</summary>
+    private sealed record BuiltGame(Platform Platform, FrameLoop Loop, TextRenderer Text, DesktopAppServices App, FontMetrics Metrics);
+
+    /// <summary>The game, or why the font turned out unusable once its tables were read.</summary>
+    private static (BuiltGame? Game, Exception? FontProblem) Build(HostOptions options, Func<Platform, FrameLoop> buildGame, RunRecords records, RaylibAudioOutput audio)
+    {
+        FontFile font;
+        try
+        {
+            font = FontFile.Load(options.FontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return (null, e);
+        }
+        var metrics = new FontMetrics(font);
+        var app = new DesktopAppServices(options.ProductName, options.Version, records.Log);
+        var platform = new Platform(options.Clock ?? new RealClock(), new SystemRandomSource(), records.Data, app, metrics, records.Log) { Audio = audio };
+        var built = buildGame(platform);
+        // The first screen's glyphs and layout too, while the window is still opening.
+        var text = new TextRenderer(font, metrics);
+        if (FirstScale(app, options) is { } scale)
+            text.Prepare(built.Ui, scale, platform.Clock.Now);
+        return (new BuiltGame(platform, built, text, app, metrics), null);
+    }
+
+    private static int FontUnusable(HostOptions options, Task<RunRecords> records, Exception e)
+    {
+        records.Wait();
+        Console.Error.WriteLine($"{options.LogPrefix}the font '{options.FontPath}' could not be used ({e.Message}); the game's files are incomplete or damaged.");
+        return 1;
     }
 
     /// <summary>How long the player waited for a picture, for the log file: the start-up time on the player's machine.</summary>

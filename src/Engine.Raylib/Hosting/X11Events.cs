@@ -10,7 +10,8 @@ namespace Engine.RaylibHost.Hosting;
 /// <item>left-button presses. raylib only compares the button's state from frame to frame, so a
 /// press released before the next frame (a touchpad tap, a quick click) never happened to it. The
 /// server's raw button events count every press, whatever window the pointer is over, so the
-/// caller must only count them while the pointer is over our focused window.</item>
+/// caller must only count them while the pointer is over our focused window, and only once raylib
+/// has polled the events that came with them (the pointer's move onto the button).</item>
 /// </list>
 /// Everything here is optional: without X11, XInput 2 or our window, it reports nothing.
 /// </summary>
@@ -58,16 +59,23 @@ internal sealed unsafe partial class X11Events : IDisposable
         }
     }
 
-    /// <summary>True when raw button presses are counted; without them <see cref="Read"/> reports none.</summary>
-    public bool CountsPresses => _xinputOpcode >= 0;
+    // A picture lost while only the buttons were read, told at the next Read.
+    private bool _pictureLost;
 
     /// <summary>Takes every event that arrived since the last call.</summary>
-    /// <param name="pictureLost">The window was uncovered, mapped, moved or changed focus.</param>
+    /// <param name="pictureLost">The window was uncovered, mapped, moved or changed focus (since either read).</param>
     /// <param name="presses">Left-button presses seen.</param>
     /// <param name="releases">Left-button releases seen.</param>
     public void Read(out bool pictureLost, out int presses, out int releases)
     {
-        pictureLost = false;
+        ReadButtons(out presses, out releases);
+        pictureLost = _pictureLost;
+        _pictureLost = false;
+    }
+
+    /// <summary>Like <see cref="Read"/>, keeping a lost picture for the next <see cref="Read"/>.</summary>
+    public void ReadButtons(out int presses, out int releases)
+    {
         presses = releases = 0;
         fixed (byte* ev = _event)
         {
@@ -78,7 +86,7 @@ internal sealed unsafe partial class X11Events : IDisposable
                 switch (type)
                 {
                     case Expose or VisibilityNotify or MapNotify or ConfigureNotify or FocusIn or FocusOut:
-                        pictureLost = true;
+                        _pictureLost = true;
                         break;
                     case GenericEvent when *(int*)(ev + CookieExtension) == _xinputOpcode && XGetEventData(_display, ev) != 0:
                         int evtype = *(int*)(ev + CookieEvtype);

@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Text;
 using Engine.RaylibHost.Drawing;
+using Engine.RaylibHost.Hosting;
 using Engine.UI;
 using Raylib_cs;
 
@@ -12,10 +12,7 @@ public sealed class RaylibInput
     private readonly List<InputEvent> _events = new();
     private readonly List<KeyboardKey> _queued = new();
     private readonly StringBuilder _typed = new();
-    private Vector2 _lastMouse = new(-1, -1);
-
-    // Left-button presses and releases the server reported that raylib has not shown us yet.
-    private int _rawPresses, _rawReleases;
+    private readonly PointerInput _pointer = new();
 
     /// <summary>How many times the player asked for fullscreen (F11 or Alt+Enter) this frame.</summary>
     public int FullscreenPresses { get; private set; }
@@ -24,25 +21,16 @@ public sealed class RaylibInput
     public bool Any => _events.Count > 0 || FullscreenPresses > 0;
 
     /// <param name="painter">Maps window pixels to logical units.</param>
-    /// <param name="rawPresses">Left-button presses the window system reported since the last poll, whatever raylib saw.</param>
+    /// <param name="rawPresses">Left-button presses the window system reported since <see cref="WindowPolled"/>, whatever raylib saw.</param>
     /// <param name="rawReleases">Likewise, releases.</param>
     public IReadOnlyList<InputEvent> Poll(RaylibPainter painter, int rawPresses = 0, int rawReleases = 0)
     {
         _events.Clear();
 
-        var mouse = Raylib.GetMousePosition();
-        var pos = painter.ToLogical(mouse);
-        if (mouse != _lastMouse)
-        {
-            _lastMouse = mouse;
-            _events.Add(new InputEvent.PointerMove(pos));
-        }
-        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed)
-            _events.Add(new InputEvent.PointerDown(pos));
-        if (released)
-            _events.Add(new InputEvent.PointerUp(pos));
-        AddClicksRaylibMissed(pos, pressed || released, rawPresses, rawReleases);
+        var pos = painter.ToLogical(Raylib.GetMousePosition());
+        _pointer.ServerReported(rawPresses, rawReleases);
+        _pointer.Frame(new PointerSample(pos, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), Raylib.IsWindowFocused()), _events);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             _events.Add(new InputEvent.Wheel(pos, wheel));
@@ -72,29 +60,17 @@ public sealed class RaylibInput
     }
 
     /// <summary>
-    /// raylib compares the button from frame to frame, so a press released within one frame (a
-    /// touchpad tap) never reaches it. Clicks the window system saw complete while raylib saw
-    /// nothing at all are made up here, each a press and a release where the pointer is.
+    /// Call right after every poll of the window's events (EndDrawing or PollInputEvents), with
+    /// the window system's events read then: only from then on does raylib's state hold them.
     /// </summary>
-    private void AddClicksRaylibMissed(Engine.Geometry.Vec2 pos, bool raylibSawTheButton, int rawPresses, int rawReleases)
+    internal void WindowPolled(X11Events? x11)
     {
-        _rawPresses += rawPresses;
-        _rawReleases += rawReleases;
-        if (raylibSawTheButton)
+        if (x11 is not null)
         {
-            _rawPresses = _rawReleases = 0;
-            return;
+            x11.ReadButtons(out int presses, out int releases);
+            _pointer.ServerReported(presses, releases);
         }
-        if (_rawPresses == 0 || _rawReleases < _rawPresses || Raylib.IsMouseButtonDown(MouseButton.Left))
-            return;
-        // The server counts presses over every window; only those over ours, while it has the focus, are the player's.
-        if (Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused())
-            for (int i = 0; i < _rawPresses; i++)
-            {
-                _events.Add(new InputEvent.PointerDown(pos));
-                _events.Add(new InputEvent.PointerUp(pos));
-            }
-        _rawPresses = _rawReleases = 0;
+        _pointer.WindowPolled();
     }
 
     /// <summary>Down now, or released during this frame and so down when it began.</summary>

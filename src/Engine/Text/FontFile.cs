@@ -23,7 +23,7 @@ public sealed class FontFile
     {
         Data = bytes;
         var data = bytes.Span;
-        var tables = ReadTables(data);
+        var tables = ReadTables(data, data.Length);
 
         var head = Table(data, tables, "head");
         if (U32(head, 12, HeadTable) != 0x5F0F3CF5)
@@ -64,6 +64,28 @@ public sealed class FontFile
     /// <summary>Reads a font held in memory; throws <see cref="InvalidDataException"/> when it cannot be used.</summary>
     public static FontFile Parse(byte[] data) => new(data);
 
+    private static readonly string[] RequiredTables = ["head", "maxp", "hhea", "hmtx", "cmap"];
+
+    /// <summary>
+    /// Checks the file's table directory, which is what a file cut off, of another kind or
+    /// missing its tables fails; <see cref="Load"/> reads the tables themselves. It reads a few
+    /// hundred bytes, so a window need not open for a file that is plainly no font.
+    /// </summary>
+    public static void Check(string path)
+    {
+        using var file = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(file);
+        var head = new byte[(int)Math.Min(length, 12)];
+        RandomAccess.Read(file, head, 0);
+        int tables = head.Length < 12 ? 0 : BinaryPrimitives.ReadUInt16BigEndian(head.AsSpan(4));
+        var directory = new byte[(int)Math.Min(length, 12 + tables * 16)];
+        RandomAccess.Read(file, directory, 0);
+        var found = ReadTables(directory, length);
+        foreach (var name in RequiredTables)
+            if (!found.ContainsKey(name))
+                throw Broken($"it has no '{name}' table");
+    }
+
     public bool HasGlyph(int codepoint) => _cmap.ContainsKey(codepoint);
 
     /// <summary>The advance of <paramref name="codepoint"/> in font units, or -1 when the font lacks it.</summary>
@@ -76,7 +98,8 @@ public sealed class FontFile
 
     private static InvalidDataException Broken(string why) => new($"the font file is cut off or damaged: {why}");
 
-    private static Dictionary<string, (int Offset, int Length)> ReadTables(ReadOnlySpan<byte> d)
+    /// <summary>The tables <paramref name="d"/> (the file's start, its table directory at least) lists, each checked to lie inside a file of <paramref name="fileLength"/> bytes.</summary>
+    private static Dictionary<string, (int Offset, int Length)> ReadTables(ReadOnlySpan<byte> d, long fileLength)
     {
         if (d.Length < 12)
             throw Broken($"it is only {d.Length} bytes long");
@@ -93,7 +116,7 @@ public sealed class FontFile
             var name = Encoding.ASCII.GetString(record[..4]);
             long offset = U32(record, 8, Directory), length = U32(record, 12, Directory);
             // The rasteriser trusts these, so every table must lie wholly inside the file.
-            if (offset + length > d.Length)
+            if (offset + length > fileLength)
                 throw Broken($"its '{name}' table lies beyond the end of the file");
             tables[name] = ((int)offset, (int)length);
         }

@@ -3,7 +3,7 @@ using Engine.Tests.Storage;
 
 namespace Engine.Tests.Settings;
 
-public sealed class SettingsFileTests : IDisposable
+public sealed partial class SettingsFileTests : IDisposable
 {
     /// <summary>A settings type with the shapes operators edit: a text, a number, a list and a nested object.</summary>
     public sealed class Sample
@@ -20,6 +20,9 @@ public sealed class SettingsFileTests : IDisposable
         public bool Enabled { get; set; } = true;
     }
 
+    [System.Text.Json.Serialization.JsonSerializable(typeof(Sample))]
+    internal sealed partial class SampleJson : System.Text.Json.Serialization.JsonSerializerContext;
+
     private readonly TempFolder _folder = new();
     private readonly StringWriter _log = new();
     private readonly string _path;
@@ -31,7 +34,7 @@ public sealed class SettingsFileTests : IDisposable
     private Sample LoadFrom(string json)
     {
         File.WriteAllText(_path, json);
-        return SettingsFile.Load<Sample>(_path, _log);
+        return SettingsFile.Load<Sample>(_path, _log, SampleJson.Default);
     }
 
     private static void AssertDefaults(Sample s)
@@ -46,7 +49,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void A_missing_file_gives_the_defaults_and_says_so_in_one_line()
     {
-        var settings = SettingsFile.Load<Sample>(_path, _log);
+        var settings = SettingsFile.Load<Sample>(_path, _log, SampleJson.Default);
 
         AssertDefaults(settings);
         var line = Assert.Single(LogLines());

@@ -52,6 +52,30 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     /// <summary>
+    /// Each write is flushed to the disk, which some disks take tens of milliseconds over: the
+    /// size the window already has is not written again, another one is written at once.
+    /// </summary>
+    [Fact]
+    public void Choosing_the_size_the_window_has_writes_nothing_and_another_size_is_written_at_once()
+    {
+        OpenCard();
+        DateTime? Written() => File.Exists(SettingsFile) ? File.GetLastWriteTimeUtc(SettingsFile) : null;
+        var before = Written();
+        _game.Key(Engine.UI.Key.Tab);
+        _game.Key(Engine.UI.Key.Tab);
+        _game.Key(Engine.UI.Key.Down);
+        _game.Key(Engine.UI.Key.Enter);
+        Assert.Equal(new WindowState(false, 1280, 720), _game.App.WindowRequests.Last());
+        Assert.Equal(before, Written());
+
+        _game.Key(Engine.UI.Key.Down);
+        _game.Key(Engine.UI.Key.Down);
+        _game.Key(Engine.UI.Key.Enter);
+        Assert.Equal(new WindowState(false, 1600, 900), _game.App.WindowRequests.Last());
+        Assert.Contains("\"windowWidth\": 1600", File.ReadAllText(SettingsFile));
+    }
+
+    /// <summary>
     /// A size chosen while fullscreen waits for the window to leave it (by F11 or by the card's
     /// check box, here from the keyboard); the window, back at its old size, is then sent to the
     /// chosen one, and the chosen one is what the next run reads.

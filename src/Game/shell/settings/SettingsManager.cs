@@ -87,11 +87,15 @@ public sealed class SettingsManager
     /// <summary>A window size from the card; a fullscreen window takes it when it leaves fullscreen.</summary>
     public void SetWindowSize(int width, int height)
     {
+        // A write is flushed to the disk, which takes a start-up's worth of time on some disks:
+        // the size the settings already hold is not written again.
+        bool changed = (Settings.WindowWidth, Settings.WindowHeight) != (width, height);
         (Settings.WindowWidth, Settings.WindowHeight) = (width, height);
         bool fullscreen = _platform.App.Window?.Fullscreen ?? Settings.Fullscreen;
         _sizeAfterFullscreen = fullscreen ? (width, height) : null;
         _platform.App.RequestWindow(new WindowState(fullscreen, width, height));
-        Save();
+        if (changed)
+            Save();
     }
 
     public void SetAskBeforeQuit(bool on)
