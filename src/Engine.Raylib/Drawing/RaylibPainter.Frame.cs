@@ -56,38 +56,129 @@ public sealed partial class RaylibPainter
         _recording = false;
         FoldDimming();
         _footprints.Clear();
+        _clipped.Clear();
         foreach (var c in _frame)
-            _footprints.Add(FootprintOf(c));
+        {
+            _footprints.Add(FootprintOf(c, out bool clipped));
+            _clipped.Add(clipped);
+        }
         _planner.Plan(_footprints);
         int hidden = 0, split = 0;
         long reached = 0;
+        _reaches.Clear();
+        _states.Clear();
+        _stateIds.Clear();
         for (int i = 0; i < _frame.Count; i++)
         {
-            var command = _frame[i];
             var visibility = _planner.Of(i, out var pieces);
             if (visibility == Visibility.Hidden)
             {
                 hidden++;
+                _reaches.Add(default);
+                _states.Add(0);
                 continue;
             }
             if (visibility == Visibility.Pieces)
             {
                 split++;
-                DrawPieces(command, pieces);
                 foreach (var piece in pieces)
                     reached += piece.Area;
-                continue;
             }
-            Scissor(command.Clip);
-            Execute(command);
-            reached += _footprints[i].Reach.Area;
+            else
+                reached += _footprints[i].Reach.Area;
+            _reaches.Add(_footprints[i].Reach);
+            _states.Add(StateOf(_frame[i], visibility, _clipped[i], i));
         }
+        _order.Plan(_reaches, _states);
+        foreach (int i in _order.Order)
+        {
+            var command = _frame[i];
+            Blend(!IsOpaque(command));
+            bool inPieces = _planner.Of(i, out var pieces) == Visibility.Pieces;
+            if (_clipped[i] && !inPieces)
+                Scissor(command.Clip);
+            else if (_scissor is { } s && !s.Contains(_reaches[i]))
+                Scissor(null);
+            if (inPieces)
+                DrawPieces(command, pieces);
+            else
+                Execute(command);
+        }
+        Blend(true);
         Scissor(null);
         LastFrame = new FrameCounts(_frame.Count, hidden, split, reached);
         _frame.Clear();
         foreach (var t in _retired)
             Raylib.UnloadRenderTexture(t);
         _retired.Clear();
+    }
+
+    private readonly List<bool> _clipped = new();
+    private readonly List<PixelBox> _reaches = new();
+    private readonly List<int> _states = new();
+    private readonly Dictionary<(bool Blends, int Texture, PixelBox? Clip), int> _stateIds = new();
+    private readonly DrawOrder _order = new();
+    private bool _blendOff;
+
+    /// <summary>
+    /// Calls drawn with one state can share a batch: the same blending, texture and scissor.
+    /// Pieces of a fill need no scissor (they lie within the clip); pieces of other calls are
+    /// drawn each through a scissor of their own, a state no other call shares.
+    /// </summary>
+    private int StateOf(in Command c, Visibility visibility, bool clipped, int index)
+    {
+        PixelBox? clip = clipped ? c.Clip : null;
+        if (visibility == Visibility.Pieces)
+        {
+            if (c.Op is not (Op.Clear or Op.Rect or Op.Picture or Op.RoundedRect))
+                return -1 - index;
+            clip = null;
+        }
+        // A sprite changes the blend mode for itself alone.
+        if (c.Op == Op.Sprite)
+            return -1 - index;
+        // raylib's own shapes are quads with its shapes texture, but for outlines a pixel thin,
+        // which are lines; the soft shapes are triangles. raylib starts a draw of its own at
+        // each change of texture or of the kind of primitive.
+        int texture = c.Op switch
+        {
+            Op.Text => -1,
+            Op.Circle or Op.Triangle or Op.Line or Op.Glow => -2,
+            Op.StrokeRoundedRect when c.F0 > 0 && c.F1 <= 1 => -3,
+            Op.Picture => (int)c.Texture.Id,
+            _ => 0,
+        };
+        var key = (!IsOpaque(c), texture, clip);
+        if (!_stateIds.TryGetValue(key, out int id))
+            _stateIds[key] = id = _stateIds.Count;
+        return id;
+    }
+
+    /// <summary>
+    /// Whether a call paints every pixel it touches with an opaque colour, its shape's edges
+    /// included: then blending changes nothing, and it is drawn without. PERF: a blended pixel
+    /// costs a software renderer a read of the pixel beneath.
+    /// </summary>
+    private static bool IsOpaque(in Command c) => c.Op switch
+    {
+        Op.Clear => c.Colour.A == 255,
+        // raylib fills these without smoothing their edges.
+        Op.Rect or Op.RoundedRect or Op.StrokeRoundedRect => c.Colour.A == 255,
+        Op.GradientV or Op.GradientH => c.Colour.A == 255 && c.Colour2.A == 255,
+        Op.Picture => c.F0 >= 1,
+        _ => false,
+    };
+
+    private void Blend(bool on)
+    {
+        if (_blendOff == !on)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        _blendOff = !on;
     }
 
     /// <summary>
@@ -165,25 +256,21 @@ public sealed partial class RaylibPainter
         {
             case Op.Clear:
                 // Opaque, so the same as clearing; a clear through the scissor costs a draw of its own.
-                Scissor(c.Clip);
+                // The pieces of a fill lie within its clip, so the scissor changes nothing.
                 foreach (var p in pieces)
                     Raylib.DrawRectangle(p.X0, p.Y0, p.Width, p.Height, c.Colour);
                 break;
             case Op.Rect:
                 // Cut on whole pixels: each pixel lies in the same piece as its centre, so the pieces
                 // fill exactly the pixels the whole rectangle would.
-                Scissor(c.Clip);
                 foreach (var p in pieces)
-                {
-                    float x0 = MathF.Max(c.Box.X, p.X0), y0 = MathF.Max(c.Box.Y, p.Y0);
-                    float x1 = MathF.Min(c.Box.X + c.Box.Width, p.X1), y1 = MathF.Min(c.Box.Y + c.Box.Height, p.Y1);
-                    if (x1 > x0 && y1 > y0)
-                        Raylib.DrawRectangleRec(new Rectangle(x0, y0, x1 - x0, y1 - y0), c.Colour);
-                }
+                    FillWithin(c, p);
                 break;
             case Op.Picture:
-                Scissor(c.Clip);
                 CopyPicture(c.Texture, c.Box, pieces, c.F0 >= 1, c.Colour);
+                break;
+            case Op.RoundedRect:
+                DrawRoundedPieces(c, pieces);
                 break;
             default:
                 foreach (var p in pieces)
@@ -193,6 +280,41 @@ public sealed partial class RaylibPainter
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// Pieces of a rounded rectangle: between its corners it is a plain rectangle, filled as one
+    /// in the batch; only what lies at its corners is drawn through the scissor.
+    /// </summary>
+    private void DrawRoundedPieces(in Command c, ReadOnlySpan<PixelBox> pieces)
+    {
+        _plain.Clear();
+        _corners.Clear();
+        RoundedParts.Split(c.Box.X, c.Box.Y, c.Box.Width, c.Box.Height, RadiusOf(c), pieces, _plain, _corners);
+        foreach (var p in _plain)
+            FillWithin(c, p);
+        foreach (var corner in _corners)
+        {
+            Scissor(corner);
+            Execute(c);
+        }
+    }
+
+    private readonly List<PixelBox> _corners = new(), _plain = new();
+
+    /// <summary>The radius raylib gives the corners of a rounded rectangle, in pixels.</summary>
+    private static float RadiusOf(in Command c) =>
+        c.F0 <= 0 || c.Box.Width < 1 || c.Box.Height < 1 ? 0 : Math.Min(c.Box.Width, c.Box.Height) * Math.Min(c.F0, 1) / 2;
+
+    /// <summary>Fills the part of a call's box within whole-pixel box <paramref name="p"/>: exactly the pixels of the box that lie in it.</summary>
+    private static void FillWithin(in Command c, PixelBox p)
+    {
+        if (p.IsEmpty)
+            return;
+        float x0 = MathF.Max(c.Box.X, p.X0), y0 = MathF.Max(c.Box.Y, p.Y0);
+        float x1 = MathF.Min(c.Box.X + c.Box.Width, p.X1), y1 = MathF.Min(c.Box.Y + c.Box.Height, p.Y1);
+        if (x1 > x0 && y1 > y0)
+            Raylib.DrawRectangleRec(new Rectangle(x0, y0, x1 - x0, y1 - y0), c.Colour);
     }
 
     private void Emit(in Command command)
@@ -261,7 +383,10 @@ public sealed partial class RaylibPainter
     }
 
     /// <summary>The pixels a call may change and those it surely paints opaque, both within its clip and the window.</summary>
-    private Footprint FootprintOf(in Command c)
+    private Footprint FootprintOf(in Command c) => FootprintOf(c, out _);
+
+    /// <param name="clipped">Whether the call's clip cuts into it: else it is drawn without the scissor.</param>
+    private Footprint FootprintOf(in Command c, out bool clipped)
     {
         var within = c.Clip is { } clip ? clip.Intersect(_window) : _window;
         var b = c.Box;
@@ -289,7 +414,7 @@ public sealed partial class RaylibPainter
                 if (c.Colour.A == 255)
                 {
                     // The corners are cut; what lies between them is a cross of two rectangles.
-                    float radius = c.F0 <= 0 || b.Width < 1 || b.Height < 1 ? 0 : Math.Min(b.Width, b.Height) * Math.Min(c.F0, 1) / 2;
+                    float radius = RadiusOf(c);
                     cover = PixelBox.Within(b.X + radius, b.Y, b.Width - 2 * radius, b.Height);
                     cover2 = PixelBox.Within(b.X, b.Y + radius, b.Width, b.Height - 2 * radius);
                 }
@@ -311,12 +436,7 @@ public sealed partial class RaylibPainter
                 reach = Around(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P0.Y, c.P1.Y), MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P0.Y, c.P1.Y), c.F0 / 2 + 2);
                 break;
             case Op.Text:
-                // The glyphs stay within the line box but for a little overhang: a third of an em
-                // of margin all round.
-                float width = 0;
-                foreach (var rune in c.Text!.EnumerateRunes())
-                    width += Metrics.Advance(rune.Value, c.F1) * Scale;
-                reach = Around(c.P0.X, c.P0.Y, c.P0.X + width, c.P0.Y + Metrics.LineHeight(c.F1) * Scale, c.F0 / 3);
+                reach = _text.Reach(c.Text!, c.P0, c.F0, Scale, c.F1);
                 break;
             case Op.Picture:
                 reach = PixelBox.Around(b.X, b.Y, b.Width, b.Height);
@@ -335,7 +455,10 @@ public sealed partial class RaylibPainter
         // Drawn through the scissor, a piece costs a batch of its own: only worth it for large calls.
         if ((c.Op is Op.RoundedRect or Op.GradientV or Op.GradientH or Op.Sprite) && reach.Area < ScissoredSplitArea)
             splittable = false;
-        return new Footprint(reach.Intersect(within), cover.Intersect(within), cover2.Intersect(within), splittable);
+        reach = reach.Intersect(_window);
+        var kept = reach.Intersect(within);
+        clipped = kept != reach;
+        return new Footprint(kept, cover.Intersect(within), cover2.Intersect(within), splittable);
     }
 
     // Pixels: 256 × 256.

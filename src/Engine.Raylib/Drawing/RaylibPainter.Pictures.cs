@@ -32,11 +32,12 @@ public sealed partial class RaylibPainter
     }
 
     /// <summary>Copies the parts <paramref name="parts"/> (window pixels) of a picture drawn whole at <paramref name="dest"/>.</summary>
-    private static void CopyPicture(Texture2D t, Rectangle dest, ReadOnlySpan<PixelBox> parts, bool opaque, Color tint)
+    private void CopyPicture(Texture2D t, Rectangle dest, ReadOnlySpan<PixelBox> parts, bool opaque, Color tint)
     {
         // PERF: an opaque picture is copied without blending, which saves a software renderer
-        // reading back every pixel beneath it.
-        if (opaque)
+        // reading back every pixel beneath it. (A whole frame turns blending off for it already.)
+        bool toggle = opaque && !_blendOff;
+        if (toggle)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
@@ -52,7 +53,7 @@ public sealed partial class RaylibPainter
             var source = new Rectangle(p.X0 - box.X0, t.Height - bottom, p.Width, -(bottom - top));
             Raylib.DrawTexturePro(t, source, new Rectangle(p.X0, p.Y0, p.Width, p.Height), Vector2.Zero, 0, tint);
         }
-        if (opaque)
+        if (toggle)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();

@@ -15,9 +15,10 @@ public readonly record struct PointerSample(Vec2 Position, bool Pressed, bool Re
 /// <summary>
 /// The pointer's part of a frame's input: where it went, and every press and release of the left
 /// button. raylib compares the button from one poll of the window to the next, so a press
-/// released before the next poll (a touchpad or touchscreen tap, a quick click) never happened to
-/// it. Where the window system can count presses on its own (X11), the clicks raylib missed are
-/// made up from those counts, each a press and a release where the pointer is.
+/// released before the next poll (a touchpad tap, a quick click) never happened to it. Where the
+/// window system can count presses on its own (X11), the clicks raylib missed are made up from
+/// those counts, each a press and a release where the pointer is. (The server reports a
+/// touchscreen's touches as touches, not button presses: those are not counted.)
 /// <para>
 /// Counts read before raylib's poll must wait for it: a pointer that jumps onto a button and
 /// taps there reaches the count at once but raylib's position only at its poll, and a click made

@@ -140,11 +140,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    public void Draw(GlyphSlot slot, Vector2 pen, Color tint)
-    {
-        var dest = new Rectangle(MathF.Round(pen.X + slot.OffsetX), MathF.Round(pen.Y + slot.OffsetY), slot.Source.Width, slot.Source.Height);
-        Raylib.DrawTexturePro(_pages[slot.Page].Texture!.Value, slot.Source, dest, Vector2.Zero, 0, tint);
-    }
+    public void Draw(GlyphSlot slot, Vector2 pen, Color tint) =>
+        Raylib.DrawTexturePro(_pages[slot.Page].Texture!.Value, slot.Source, Destination(slot, pen), Vector2.Zero, 0, tint);
+
+    /// <summary>Where a glyph lands for a pen position: on whole pixels, texel for texel.</summary>
+    public static Rectangle Destination(GlyphSlot slot, Vector2 pen) =>
+        new(MathF.Round(pen.X + slot.OffsetX), MathF.Round(pen.Y + slot.OffsetY), slot.Source.Width, slot.Source.Height);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.RaylibHost.Drawing;
 using Engine.Text;
 using Engine.UI;
 using Raylib_cs;
@@ -49,6 +50,42 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every pixel <see cref="Draw"/> would change for the same arguments: the glyphs' own boxes,
+    /// copied texel for texel, and the hollow boxes of missing characters. Rasterises what is
+    /// missing, as drawing would.
+    /// </summary>
+    public PixelBox Reach(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize)
+    {
+        int raster = RasterHeight(emPixels);
+        RasteriseMissing(text, raster);
+        float x = topLeft.X;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            float advance = _metrics.Advance(cp, logicalSize) * logicalToPixel;
+            PixelBox box = default;
+            if (cp > ' ')
+            {
+                if (!_font.HasGlyph(cp))
+                {
+                    var r = MissingBox(x, topLeft.Y, advance, emPixels);
+                    box = PixelBox.Around(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2);
+                }
+                else if (_atlas.TryGet(raster, cp, out var slot) && !slot.Empty)
+                {
+                    var d = GlyphAtlas.Destination(slot, new Vector2(x, topLeft.Y));
+                    box = PixelBox.Around(d.X, d.Y, d.Width, d.Height);
+                }
+            }
+            if (!box.IsEmpty)
+                (x0, y0, x1, y1) = (Math.Min(x0, box.X0), Math.Min(y0, box.Y0), Math.Max(x1, box.X1), Math.Max(y1, box.Y1));
+            x += advance;
+        }
+        return x0 > x1 ? default : new PixelBox(x0, y0, x1, y1);
+    }
+
     private void RasteriseMissing(string text, int raster)
     {
         _missing.Clear();
@@ -76,11 +113,11 @@ public sealed class TextRenderer : IDisposable
     private int RasterHeight(float emPixels) =>
         Math.Max(4, (int)MathF.Round(emPixels * (_font.Ascender - _font.Descender) / _font.UnitsPerEm));
 
-    private static void DrawMissing(float x, float y, float advance, float em, Color colour)
-    {
-        var box = new Rectangle(x + advance * 0.15f, y + em * 0.25f, advance * 0.7f, em * 0.95f);
-        Raylib.DrawRectangleLinesEx(box, Math.Max(1, em / 16), colour);
-    }
+    private static void DrawMissing(float x, float y, float advance, float em, Color colour) =>
+        Raylib.DrawRectangleLinesEx(MissingBox(x, y, advance, em), Math.Max(1, em / 16), colour);
+
+    private static Rectangle MissingBox(float x, float y, float advance, float em) =>
+        new(x + advance * 0.15f, y + em * 0.25f, advance * 0.7f, em * 0.95f);
 
     public void Dispose()
     {

@@ -1,0 +1,92 @@
+namespace Engine.RaylibHost.Drawing;
+
+/// <summary>
+/// Puts a frame's calls in an order that keeps calls of the same renderer state together, and
+/// keeps every pixel's colour: two calls that may touch the same pixel are never swapped, while
+/// calls that touch no pixel in common may go in any order. PERF: every change of blending or
+/// scissor makes raylib hand its batch to the renderer, and every change of texture starts a
+/// draw of its own; a list drawn row by row (its fill, its text, the next fill) changed both at
+/// every row, and each draw costs a software renderer more than the pixels of a small row.
+/// </summary>
+public sealed class DrawOrder
+{
+    private readonly List<int> _order = new();
+    private readonly List<int> _waitingOn = new();
+    private readonly List<int> _next = new();
+    private readonly List<int> _firstNext = new();
+    private readonly List<int> _included = new();
+    private readonly List<bool> _done = new();
+
+    /// <summary>The calls to draw, by index, in the order to draw them.</summary>
+    public IReadOnlyList<int> Order => _order;
+
+    /// <summary>
+    /// Orders the calls: <paramref name="reaches"/> are the pixels each may change (an empty one is
+    /// not drawn at all), <paramref name="states"/> the renderer state each is drawn with; a state
+    /// below zero is one no other call shares.
+    /// </summary>
+    public void Plan(IReadOnlyList<PixelBox> reaches, IReadOnlyList<int> states)
+    {
+        _order.Clear();
+        _included.Clear();
+        for (int i = 0; i < reaches.Count; i++)
+            if (!reaches[i].IsEmpty)
+                _included.Add(i);
+        int n = _included.Count;
+        _waitingOn.Clear();
+        _done.Clear();
+        _firstNext.Clear();
+        _next.Clear();
+        // For each call the later ones that must wait for it, as one flat list of runs.
+        for (int a = 0; a < n; a++)
+        {
+            _waitingOn.Add(0);
+            _done.Add(false);
+        }
+        for (int a = 0; a < n; a++)
+        {
+            _firstNext.Add(_next.Count);
+            var reach = reaches[_included[a]];
+            for (int b = a + 1; b < n; b++)
+                if (reach.Overlaps(reaches[_included[b]]))
+                {
+                    _next.Add(b);
+                    _waitingOn[b]++;
+                }
+        }
+        _firstNext.Add(_next.Count);
+
+        // Greedy: stay in the current state while any call that may be drawn now has it; else
+        // move to the state of the earliest call that may be drawn now.
+        int current = int.MinValue, left = n, earliest = 0;
+        while (left > 0)
+        {
+            while (_done[earliest])
+                earliest++;
+            int pick = -1, firstReady = -1;
+            for (int a = earliest; a < n; a++)
+            {
+                if (_done[a] || _waitingOn[a] > 0)
+                    continue;
+                if (firstReady < 0)
+                    firstReady = a;
+                int state = states[_included[a]];
+                if (state == current && state >= 0)
+                {
+                    pick = a;
+                    break;
+                }
+            }
+            if (pick < 0)
+            {
+                pick = firstReady;
+                current = states[_included[pick]];
+            }
+            _done[pick] = true;
+            left--;
+            _order.Add(_included[pick]);
+            for (int k = _firstNext[pick]; k < _firstNext[pick + 1]; k++)
+                _waitingOn[_next[k]]--;
+        }
+    }
+}
