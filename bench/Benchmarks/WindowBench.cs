@@ -96,7 +96,8 @@ internal static class WindowBench
             var loop = Build(p, main, size);
             // Measure from the third second on, when start-up work is over.
             p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
-            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); });
+            // A window left alone runs its loop only when something is due: it is stopped by the clock, not by a count of passes.
+            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); p.App.Quit(); });
             return loop;
         });
         if (!wall.IsRunning && wall.Elapsed.TotalSeconds > 0)
@@ -126,12 +127,28 @@ internal static class WindowBench
         var clock = new ManualClock();
         // The first change of date after the window's start is drawn whole, the next in parts.
         clock.Advance(idle ? StillTime - 18 * step : StillTime);
-        bool taken = false, whole = false;
+        bool taken = false, done = false;
+        Engine.App.IAppServices? app = null;
         int moves = 0;
         System.Numerics.Vector2 place = default;
         RaylibHost.Run(Options(size, !idle, 1200, (n, _) =>
         {
-            if (whole || n < 10 && !idle)
+            Step(n);
+            // A window at rest draws nothing more by itself: it is told to stop.
+            if (done)
+                app?.Quit();
+        }) with { Clock = clock }, p =>
+        {
+            app = p.App;
+            return Build(p, screen, size);
+        });
+        if (!taken)
+            Console.Error.WriteLine($"no screenshot of the {BusyScreens.Describe(screen)} at {size}");
+        return taken ? 0 : 1;
+
+        void Step(long n)
+        {
+            if (done || n < 10 && !idle)
                 return;
             if (clock.Now < StillTime)
             {
@@ -143,27 +160,24 @@ internal static class WindowBench
                 // The picture reaches the X server on its own time; give it a moment.
                 Thread.Sleep(300);
                 taken = Capture(path);
-                whole = !idle || !taken;
+                done = !idle || !taken;
                 place = Raylib.GetWindowPosition();
             }
-            // Moved away and back, each move followed by a whole frame: the window stays whole on the screen.
-            if (!whole && moves < 2)
+            // Moved away and back, each move followed by a whole frame: the window stays wholly on the screen.
+            if (!done && moves < 2)
             {
                 moves++;
                 var to = moves == 1 ? place + System.Numerics.Vector2.One : place;
-                whole = !Move(to);
+                done = !Move(to);
                 return;
             }
-            if (!whole)
+            if (!done)
             {
                 Thread.Sleep(300);
                 Capture(WholeOf(path));
-                whole = true;
+                done = true;
             }
-        }) with { Clock = clock }, p => Build(p, screen, size));
-        if (!taken)
-            Console.Error.WriteLine($"no screenshot of the {BusyScreens.Describe(screen)} at {size}");
-        return taken ? 0 : 1;
+        }
     }
 
     /// <summary>Where the whole picture of an idle screenshot goes.</summary>

@@ -93,6 +93,7 @@ public static class RaylibHost
         var painter = new RaylibPainter(text, metrics);
         var input = new RaylibInput();
         using var x11 = X11Events.Open();
+        var wait = EventWait.ForCurrentContext(x11);
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
@@ -166,9 +167,14 @@ public static class RaylibHost
                 break;
             if (!options.Uncapped)
             {
+                // Never more than sixty passes a second, however fast events come.
                 double rest = 1.0 / 60 - (pace.Elapsed.TotalSeconds - frameStart);
                 if (rest > 0.001)
                     Thread.Sleep(TimeSpan.FromSeconds(rest));
+                // Then, while nothing is due by itself, until an event comes.
+                double quiet = LoopRest.Seconds(loop, policy, platform.Clock.Now, moving.Count > 0, audio.Streaming);
+                if (quiet > 0.001 && wait.WakesOnEvents)
+                    wait.Rest(TimeSpan.FromSeconds(quiet));
             }
         }
         // Textures go before the window: they belong to its GL context.

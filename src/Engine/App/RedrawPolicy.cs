@@ -21,6 +21,12 @@ public sealed class RedrawPolicy
 
     public long FramesDrawn { get; private set; }
 
+    /// <summary>The first frames are drawn: from now on frames come only when something asks for them.</summary>
+    public bool Settled => FramesDrawn >= WarmUpFrames;
+
+    /// <summary>Seconds until moving scenery is due to be drawn again.</summary>
+    public double SecondsUntilAmbient(double now) => Math.Max(0, _lastDraw + 0.9 * _ambientPeriod - now);
+
     public bool ShouldDraw(double now, long version, bool inputOrResize, bool animating, bool ambientMotion)
     {
         if (_uncapped || FramesDrawn < WarmUpFrames || inputOrResize || version != _drawnVersion)
