@@ -45,19 +45,22 @@ public static class RaylibHost
 
     private static int RunWindow(HostOptions options, Func<Platform, FrameLoop> buildGame, Task<RunRecords> records)
     {
-        // Only the file's table directory before the window: a file that is cut off or no font
+        // Only the font's table directory before the window: a file that is cut off or no font
         // at all is refused without a window flashing up. Its tables are read beside the window.
+        // The check runs on a worker while this thread asks for the X server: raylib crashes
+        // inside InitWindow when X11 cannot be reached.
+        var fontChecked = Task.Run(() => FontFile.Check(options.FontPath));
+        bool display = !OperatingSystem.IsLinux() || X11Display.CanOpen();
+        NativeHeap.KeepLargeBlocks();
         try
         {
-            FontFile.Check(options.FontPath);
+            fontChecked.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return FontUnusable(options, records, e);
         }
-
-        // raylib crashes inside InitWindow when X11 cannot be reached, so ask first.
-        if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
+        if (!display)
         {
             records.Wait();
             return NoWindow(options);
@@ -65,7 +68,6 @@ public static class RaylibHost
 
         // The game is built on a worker while this thread opens the window: the two take about as
         // long as each other, and neither needs the other until the first frame.
-        NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = RaylibAudioOutput.Open();
         var building = Task.Run(() => Build(options, buildGame, records.Result, audio));

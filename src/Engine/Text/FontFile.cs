@@ -82,7 +82,7 @@ public sealed class FontFile
         RandomAccess.Read(file, directory, 0);
         var found = ReadTables(directory, length);
         foreach (var name in RequiredTables)
-            if (!found.ContainsKey(name))
+            if (Find(found, name) is null)
                 throw Broken($"it has no '{name}' table");
     }
 
@@ -98,8 +98,11 @@ public sealed class FontFile
 
     private static InvalidDataException Broken(string why) => new($"the font file is cut off or damaged: {why}");
 
+    /// <summary>Where one table lies in the file.</summary>
+    private readonly record struct TableEntry(uint Tag, int Offset, int Length);
+
     /// <summary>The tables <paramref name="d"/> (the file's start, its table directory at least) lists, each checked to lie inside a file of <paramref name="fileLength"/> bytes.</summary>
-    private static Dictionary<string, (int Offset, int Length)> ReadTables(ReadOnlySpan<byte> d, long fileLength)
+    private static TableEntry[] ReadTables(ReadOnlySpan<byte> d, long fileLength)
     {
         if (d.Length < 12)
             throw Broken($"it is only {d.Length} bytes long");
@@ -109,25 +112,36 @@ public sealed class FontFile
         if (tag != 0x00010000 && tag != 0x4F54544F && tag != 0x74727565) // TrueType, 'OTTO', 'true'
             throw new InvalidDataException("the file is not a TrueType or OpenType font");
         int count = U16(d, 4, Directory);
-        var tables = new Dictionary<string, (int, int)>();
+        // A list searched by tag rather than a dictionary: a font has a score of tables, and the
+        // check before the window is spared compiling a dictionary's code on the spot.
+        var tables = new TableEntry[count];
         for (int i = 0; i < count; i++)
         {
             var record = Slice(d, 12 + i * 16, 16, Directory);
-            var name = Encoding.ASCII.GetString(record[..4]);
             long offset = U32(record, 8, Directory), length = U32(record, 12, Directory);
+            var entry = new TableEntry(BinaryPrimitives.ReadUInt32BigEndian(record), (int)offset, (int)length);
             // The rasteriser trusts these, so every table must lie wholly inside the file.
             if (offset + length > fileLength)
-                throw Broken($"its '{name}' table lies beyond the end of the file");
-            tables[name] = ((int)offset, (int)length);
+                throw Broken($"its '{Encoding.ASCII.GetString(record[..4])}' table lies beyond the end of the file");
+            tables[i] = entry;
         }
         // raylib's rasteriser draws CFF outlines or TrueType ones; a font with neither is no use.
-        if (!tables.ContainsKey("CFF ") && !(tables.ContainsKey("glyf") && tables.ContainsKey("loca")))
+        if (Find(tables, "CFF ") is null && (Find(tables, "glyf") is null || Find(tables, "loca") is null))
             throw Broken("it has no glyph outlines");
         return tables;
     }
 
-    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> d, Dictionary<string, (int Offset, int Length)> tables, string name) =>
-        tables.TryGetValue(name, out var t) ? d.Slice(t.Offset, t.Length) : throw Broken($"it has no '{name}' table");
+    private static TableEntry? Find(TableEntry[] tables, string name)
+    {
+        uint tag = (uint)name[0] << 24 | (uint)name[1] << 16 | (uint)name[2] << 8 | name[3];
+        foreach (var t in tables)
+            if (t.Tag == tag)
+                return t;
+        return null;
+    }
+
+    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> d, TableEntry[] tables, string name) =>
+        Find(tables, name) is { } t ? d.Slice(t.Offset, t.Length) : throw Broken($"it has no '{name}' table");
 
     private void ReadCmap(ReadOnlySpan<byte> cmap, int glyphs)
     {
