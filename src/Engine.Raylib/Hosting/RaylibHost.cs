@@ -110,6 +110,11 @@ public static class RaylibHost
         var pace = Stopwatch.StartNew();
         while (!app.QuitRequested)
         {
+            // Read here, after the rest, not at the end of the last pass: what came while the loop
+            // rested is seen by this pass, not by one that may come only when a timer is due.
+            Raylib.PollInputEvents();
+            // The clicks counted by now are in raylib's state too.
+            input.WindowPolled(x11);
             // The close button asks the game first: during a game it answers with its exit question.
             if (Raylib.WindowShouldClose() && loop.RequestClose())
                 break;
@@ -153,7 +158,9 @@ public static class RaylibHost
                     painter.BeginFrame(width, height, now, Backdrop);
                     loop.Ui.Draw(painter);
                     painter.EndFrame();
-                    Raylib.EndDrawing();
+                    // EndDrawing but for its reading of events, which the next pass does.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.SwapScreenBuffer();
                 }
                 watch.Stop();
                 options.FrameDrawn?.Invoke(policy.FramesDrawn, watch.Elapsed.TotalSeconds);
@@ -161,10 +168,6 @@ public static class RaylibHost
                     NoteFirstFrame(fileLog);
                 policy.Drawn(now, version);
             }
-            else
-                Raylib.PollInputEvents();
-            // Each branch above ends with raylib reading the window's events: the clicks counted by now are in its state too.
-            input.WindowPolled(x11);
             if (options.MaxIterations > 0 && ++iterations >= options.MaxIterations)
                 break;
             if (!options.Uncapped)
@@ -378,8 +381,6 @@ public static class RaylibHost
         }
         foreach (var (x, y, w, h) in drawn)
             copy.Show(x, y, w, h, height);
-        // What EndDrawing would do but the swap: the next frame's input.
-        Raylib.PollInputEvents();
     }
 
     /// <summary>How far past its rectangle a drawing call can change pixels: a soft edge, and a scissor rounded out to whole pixels.</summary>
