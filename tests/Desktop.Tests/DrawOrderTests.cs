@@ -24,7 +24,7 @@ public sealed class DrawOrderTests
             states.Add(text);
         }
         var order = new DrawOrder();
-        order.Plan(reaches, states);
+        order.Plan(reaches, states, states);
 
         Assert.Equal(Enumerable.Range(0, 10).Select(r => 2 * r).Concat(Enumerable.Range(0, 10).Select(r => 2 * r + 1)), order.Order);
         Assert.Equal(1, Changes(order.Order, states));
@@ -40,9 +40,22 @@ public sealed class DrawOrderTests
             Box(0, 44, 100, 84),  // 2: next panel
             default,              // 3: painted over: not drawn
             Box(10, 50, 90, 80),  // 4: next text
-        ], [0, 1, 0, 0, 1]);
+        ], [0, 1, 0, 0, 1], [0, 1, 0, 0, 1]);
 
         Assert.Equal([0, 1, 2, 4], order.Order);
+    }
+
+    [Fact]
+    public void Once_no_call_of_the_state_is_left_a_call_that_shares_the_batch_comes_before_one_that_does_not()
+    {
+        var order = new DrawOrder();
+        order.Plan([
+            Box(0, 0, 10, 10),   // 0: an opaque fill
+            Box(20, 0, 30, 10),  // 1: a blended one, made earlier than the text
+            Box(40, 0, 50, 10),  // 2: a fill of another texture, in the same batch as the first
+        ], [0, 1, 2], [0, 1, 0]);
+
+        Assert.Equal([0, 2, 1], order.Order);
     }
 
     private static readonly Gen<PixelBox> GenBox =
@@ -55,12 +68,12 @@ public sealed class DrawOrderTests
     [Fact]
     public void Reordering_keeps_the_order_of_the_calls_on_every_pixel()
     {
-        Gen.Select(GenBox, Gen.Int[-2, 3]).List[1, 40].Sample(calls =>
+        Gen.Select(GenBox, Gen.Int[-2, 3], Gen.Int[-1, 1]).List[1, 40].Sample(calls =>
         {
             var reaches = calls.Select(c => c.Item1).ToList();
             var states = calls.Select(c => c.Item2).ToList();
             var order = new DrawOrder();
-            order.Plan(reaches, states);
+            order.Plan(reaches, states, calls.Select(c => c.Item3).ToList());
             var drawn = order.Order.ToList();
             if (!drawn.Order().SequenceEqual(Enumerable.Range(0, calls.Count).Where(i => !reaches[i].IsEmpty)))
                 return false;

@@ -22,10 +22,12 @@ public sealed class DrawOrder
 
     /// <summary>
     /// Orders the calls: <paramref name="reaches"/> are the pixels each may change (an empty one is
-    /// not drawn at all), <paramref name="states"/> the renderer state each is drawn with; a state
-    /// below zero is one no other call shares.
+    /// not drawn at all), <paramref name="states"/> the renderer state each is drawn with, and
+    /// <paramref name="batches"/> the batch it can share, the state but for its texture (a change
+    /// of texture is a new draw, a change of batch costs more: raylib hands the batch to the
+    /// renderer). A state or batch below zero is one no other call shares.
     /// </summary>
-    public void Plan(IReadOnlyList<PixelBox> reaches, IReadOnlyList<int> states)
+    public void Plan(IReadOnlyList<PixelBox> reaches, IReadOnlyList<int> states, IReadOnlyList<int> batches)
     {
         _order.Clear();
         _included.Clear();
@@ -57,30 +59,33 @@ public sealed class DrawOrder
         _firstNext.Add(_next.Count);
 
         // Greedy: stay in the current state while any call that may be drawn now has it; else
-        // move to the state of the earliest call that may be drawn now.
-        int current = int.MinValue, left = n, earliest = 0;
+        // in the current batch; else move to the earliest call that may be drawn now.
+        int current = int.MinValue, batch = int.MinValue, left = n, earliest = 0;
         while (left > 0)
         {
             while (_done[earliest])
                 earliest++;
-            int pick = -1, firstReady = -1;
+            int pick = -1, firstReady = -1, firstInBatch = -1;
             for (int a = earliest; a < n; a++)
             {
                 if (_done[a] || _waitingOn[a] > 0)
                     continue;
                 if (firstReady < 0)
                     firstReady = a;
-                int state = states[_included[a]];
-                if (state == current && state >= 0)
+                int call = _included[a];
+                if (states[call] == current && current >= 0)
                 {
                     pick = a;
                     break;
                 }
+                if (firstInBatch < 0 && batches[call] == batch && batch >= 0)
+                    firstInBatch = a;
             }
             if (pick < 0)
             {
-                pick = firstReady;
+                pick = firstInBatch >= 0 ? firstInBatch : firstReady;
                 current = states[_included[pick]];
+                batch = batches[_included[pick]];
             }
             _done[pick] = true;
             left--;

@@ -54,7 +54,6 @@ public sealed partial class RaylibPainter
     public void EndFrame()
     {
         _recording = false;
-        FoldDimming();
         _footprints.Clear();
         _clipped.Clear();
         foreach (var c in _frame)
@@ -62,12 +61,15 @@ public sealed partial class RaylibPainter
             _footprints.Add(FootprintOf(c, out bool clipped));
             _clipped.Add(clipped);
         }
+        FoldDimming();
         _planner.Plan(_footprints);
         int hidden = 0, split = 0;
         long reached = 0;
         _reaches.Clear();
         _states.Clear();
+        _batches.Clear();
         _stateIds.Clear();
+        _batchIds.Clear();
         for (int i = 0; i < _frame.Count; i++)
         {
             var visibility = _planner.Of(i, out var pieces);
@@ -76,6 +78,7 @@ public sealed partial class RaylibPainter
                 hidden++;
                 _reaches.Add(default);
                 _states.Add(0);
+                _batches.Add(0);
                 continue;
             }
             if (visibility == Visibility.Pieces)
@@ -87,9 +90,11 @@ public sealed partial class RaylibPainter
             else
                 reached += _footprints[i].Reach.Area;
             _reaches.Add(_footprints[i].Reach);
-            _states.Add(StateOf(_frame[i], visibility, _clipped[i], i));
+            var (state, batch) = StateOf(_frame[i], visibility, _clipped[i], i);
+            _states.Add(state);
+            _batches.Add(batch);
         }
-        _order.Plan(_reaches, _states);
+        _order.Plan(_reaches, _states, _batches);
         foreach (int i in _order.Order)
         {
             var command = _frame[i];
@@ -115,28 +120,30 @@ public sealed partial class RaylibPainter
 
     private readonly List<bool> _clipped = new();
     private readonly List<PixelBox> _reaches = new();
-    private readonly List<int> _states = new();
+    private readonly List<int> _states = new(), _batches = new();
     private readonly Dictionary<(bool Blends, int Texture, PixelBox? Clip), int> _stateIds = new();
+    private readonly Dictionary<(bool Blends, PixelBox? Clip), int> _batchIds = new();
     private readonly DrawOrder _order = new();
     private bool _blendOff;
 
     /// <summary>
-    /// Calls drawn with one state can share a batch: the same blending, texture and scissor.
+    /// The state a call is drawn with and the batch it can share: calls of one batch have the
+    /// same blending and scissor, and of one state the same texture and kind of primitive too.
     /// Pieces of a fill need no scissor (they lie within the clip); pieces of other calls are
-    /// drawn each through a scissor of their own, a state no other call shares.
+    /// drawn each through a scissor of their own, a state and batch no other call shares.
     /// </summary>
-    private int StateOf(in Command c, Visibility visibility, bool clipped, int index)
+    private (int State, int Batch) StateOf(in Command c, Visibility visibility, bool clipped, int index)
     {
         PixelBox? clip = clipped ? c.Clip : null;
         if (visibility == Visibility.Pieces)
         {
             if (c.Op is not (Op.Clear or Op.Rect or Op.Picture or Op.RoundedRect))
-                return -1 - index;
+                return (-1 - index, -1 - index);
             clip = null;
         }
         // A sprite changes the blend mode for itself alone.
         if (c.Op == Op.Sprite)
-            return -1 - index;
+            return (-1 - index, -1 - index);
         // raylib's own shapes are quads with its shapes texture, but for outlines a pixel thin,
         // which are lines; the soft shapes are triangles. raylib starts a draw of its own at
         // each change of texture or of the kind of primitive.
@@ -148,10 +155,12 @@ public sealed partial class RaylibPainter
             Op.Picture => (int)c.Texture.Id,
             _ => 0,
         };
-        var key = (!IsOpaque(c), texture, clip);
-        if (!_stateIds.TryGetValue(key, out int id))
-            _stateIds[key] = id = _stateIds.Count;
-        return id;
+        bool blends = !IsOpaque(c);
+        if (!_stateIds.TryGetValue((blends, texture, clip), out int state))
+            _stateIds[(blends, texture, clip)] = state = _stateIds.Count;
+        if (!_batchIds.TryGetValue((blends, clip), out int batch))
+            _batchIds[(blends, clip)] = batch = _batchIds.Count;
+        return (state, batch);
     }
 
     /// <summary>
@@ -205,7 +214,7 @@ public sealed partial class RaylibPainter
             bool foldable = true;
             for (int i = 0; i < d && foldable; i++)
             {
-                var reach = FootprintOf(_frame[i]).Reach;
+                var reach = _footprints[i].Reach;
                 if (reach.IsEmpty || region.Contains(reach) || !region.Overlaps(reach))
                     continue;
                 if (_frame[i].Op == Op.Clear)
@@ -219,7 +228,7 @@ public sealed partial class RaylibPainter
             for (int i = 0; i < d; i++)
             {
                 var c = _frame[i];
-                var reach = FootprintOf(c).Reach;
+                var reach = _footprints[i].Reach;
                 if (i == clear || reach.IsEmpty || !region.Contains(reach))
                     continue;
                 c.Colour = Darker(c.Colour, keep);
@@ -227,16 +236,21 @@ public sealed partial class RaylibPainter
                 _frame[i] = c;
             }
             _frame[d] = dim with { Op = Op.None };
+            _footprints[d] = default;
+            _clipped[d] = false;
             if (clear >= 0)
             {
                 var backdrop = _frame[clear];
-                _frame.Insert(clear + 1, new Command
+                var darker = new Command
                 {
                     Op = Op.Rect,
                     Box = new Rectangle(region.X0, region.Y0, region.Width, region.Height),
                     Colour = Darker(backdrop.Colour, keep),
                     Clip = backdrop.Clip,
-                });
+                };
+                _frame.Insert(clear + 1, darker);
+                _footprints.Insert(clear + 1, FootprintOf(darker, out bool clipped));
+                _clipped.Insert(clear + 1, clipped);
                 d++;
             }
         }
@@ -383,8 +397,6 @@ public sealed partial class RaylibPainter
     }
 
     /// <summary>The pixels a call may change and those it surely paints opaque, both within its clip and the window.</summary>
-    private Footprint FootprintOf(in Command c) => FootprintOf(c, out _);
-
     /// <param name="clipped">Whether the call's clip cuts into it: else it is drawn without the scissor.</param>
     private Footprint FootprintOf(in Command c, out bool clipped)
     {
