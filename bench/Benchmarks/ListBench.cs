@@ -77,7 +77,7 @@ internal static class ListBench
             var loop = Build(p, deposits);
             p.Scheduler.After(1, () => loop.Ui.Get<Engine.UI.Button>(BankButton).Click());
             p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
-            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); });
+            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); p.App.Quit(); });
             return loop;
         });
         if (!wall.IsRunning && wall.Elapsed.TotalSeconds > 0)

@@ -16,7 +16,7 @@ internal static class Pixels
     /// <summary>The share of a picture's pixels that may change beyond a shade (edges of soft shapes).</summary>
     private const double Allowed = 0.001;
 
-    // Idle: the main screen as a window left alone draws it, where only the moving scenery is redrawn.
+    // Idle: the main screen as a window left alone draws it, where only the moving scenery and the date are redrawn.
     private static readonly (string Screen, Size Size, bool Idle)[] Shots =
     [
         ("start", Size.Small, false), ("main", Size.Small, false), ("start", Size.Large, false), ("main", Size.Large, false),
@@ -53,7 +53,9 @@ internal static class Pixels
                 Console.WriteLine($"pixels {name}: new reference written");
                 continue;
             }
-            var (changed, total, largest) = Compare(Path.Combine(references, name), shot, Path.Combine(output, "diff-" + Path.GetFileName(shot)));
+            // An idle picture shows a later date than the reference: it is compared with the whole
+            // picture the same window drew of the same moment.
+            var (changed, total, largest) = Compare(idle ? WindowBench.WholeOf(shot) : Path.Combine(references, name), shot, Path.Combine(output, "diff-" + Path.GetFileName(shot)));
             bool ok = changed <= total * Allowed;
             same &= ok;
             Console.WriteLine($"pixels {(idle ? "idle " : "")}{name}: {changed} of {total} pixels differ by more than {Shade} ({changed * 100.0 / total:F3}%, allowed {Allowed * 100:F1}%); largest difference {largest}: {(ok ? "same" : "CHANGED")}; shot in {shot}");
@@ -64,6 +66,7 @@ internal static class Pixels
     private static bool TakeShot(string program, string screen, Size size, bool idle, string path)
     {
         File.Delete(path);
+        File.Delete(WindowBench.WholeOf(path));
         var data = Directory.CreateTempSubdirectory("zt-bench-");
         try
         {

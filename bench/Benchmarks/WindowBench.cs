@@ -6,6 +6,7 @@ using Game;
 using Game.Persistence;
 using Game.Shell.Settings;
 using Game.Testing;
+using Raylib_cs;
 
 namespace Benchmarks;
 
@@ -95,7 +96,8 @@ internal static class WindowBench
             var loop = Build(p, main, size);
             // Measure from the third second on, when start-up work is over.
             p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
-            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); });
+            // A window left alone runs its loop only when something is due: it is stopped by the clock, not by a count of passes.
+            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); p.App.Quit(); });
             return loop;
         });
         if (!wall.IsRunning && wall.Elapsed.TotalSeconds > 0)
@@ -113,40 +115,91 @@ internal static class WindowBench
     /// A screenshot of the screen as the X server shows it, at a fixed time on a clock that then
     /// stands still, so that two builds of the game can be compared pixel by pixel. Drawn either
     /// as fast as it goes (every frame whole), or <paramref name="idle"/> as a player's window left
-    /// alone draws it: the clock steps at the pace of the moving scenery up to that time, so the
-    /// picture is what the frames that redraw only the scenery have made of it.
+    /// alone draws it: the clock steps at the pace of the moving scenery up to that time, across
+    /// two changes of date, so the picture is what the frames that redraw only the scenery and
+    /// the date have made of it. The date then differs from the whole picture's, so an idle
+    /// picture is also taken once more whole (<see cref="WholeOf"/>), after the window is moved,
+    /// which has the window draw a whole frame of the same moment.
     /// </summary>
     public static int Shot(string screen, Size size, string path, bool idle)
     {
         const double step = 0.25; // a power of two: the steps add up to the still time exactly
         var clock = new ManualClock();
-        // Less than a game day (2 s), so the date on screen is the same as at the start.
-        clock.Advance(idle ? StillTime - 6 * step : StillTime);
-        bool taken = false;
+        // The first change of date after the window's start is drawn whole, the next in parts.
+        clock.Advance(idle ? StillTime - 18 * step : StillTime);
+        bool taken = false, done = false;
+        Engine.App.IAppServices? app = null;
+        int moves = 0;
+        System.Numerics.Vector2 place = default;
         RaylibHost.Run(Options(size, !idle, 1200, (n, _) =>
         {
-            if (taken || n < 10 && !idle)
+            Step(n);
+            // A window at rest draws nothing more by itself: it is told to stop.
+            if (done)
+                app?.Quit();
+        }) with { Clock = clock }, p =>
+        {
+            app = p.App;
+            return Build(p, screen, size);
+        });
+        if (!taken)
+            Console.Error.WriteLine($"no screenshot of the {BusyScreens.Describe(screen)} at {size}");
+        return taken ? 0 : 1;
+
+        void Step(long n)
+        {
+            if (done || n < 10 && !idle)
                 return;
             if (clock.Now < StillTime)
             {
                 clock.Advance(Math.Min(step, StillTime - clock.Now));
                 return;
             }
-            // The picture reaches the X server on its own time; give it a moment.
-            Thread.Sleep(300);
-            taken = Capture(path);
-        }) with { Clock = clock }, p => Build(p, screen, size));
-        if (!taken)
-            Console.Error.WriteLine($"no screenshot of the {BusyScreens.Describe(screen)} at {size}");
-        return taken ? 0 : 1;
+            if (!taken)
+            {
+                // The picture reaches the X server on its own time; give it a moment.
+                Thread.Sleep(300);
+                taken = Capture(path);
+                done = !idle || !taken;
+                place = Raylib.GetWindowPosition();
+            }
+            // Moved away and back, each move followed by a whole frame: the window stays wholly on the screen.
+            if (!done && moves < 2)
+            {
+                moves++;
+                var to = moves == 1 ? place + System.Numerics.Vector2.One : place;
+                done = !Move(to);
+                return;
+            }
+            if (!done)
+            {
+                Thread.Sleep(300);
+                Capture(WholeOf(path));
+                done = true;
+            }
+        }
+    }
+
+    /// <summary>Where the whole picture of an idle screenshot goes.</summary>
+    public static string WholeOf(string path) => Path.ChangeExtension(path, null) + "-whole.png";
+
+    private static bool Move(System.Numerics.Vector2 to)
+    {
+        var window = Window();
+        if (window is null)
+            return false;
+        Run("xdotool", "windowmove", window, ((int)to.X).ToString(), ((int)to.Y).ToString());
+        return true;
     }
 
     /// <summary>Late enough that every cloud is in the sky.</summary>
     public const double StillTime = 47.25;
 
+    private static string? Window() => Run("xdotool", "search", "--pid", Environment.ProcessId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+
     private static bool Capture(string path)
     {
-        var window = Run("xdotool", "search", "--pid", Environment.ProcessId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        var window = Window();
         if (window is null)
             return false;
         Run("import", "-window", window, path);

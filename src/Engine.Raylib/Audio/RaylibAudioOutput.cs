@@ -101,6 +101,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>Feeds the music streams; called once every pass of the window's loop.</summary>
+    /// <summary>Music is playing: its stream must be refilled often, on every pass of the loop.</summary>
+    public bool Streaming => _music.Count > 0;
+
     public void Update()
     {
         foreach (var (music, _) in _music.Values)

@@ -84,8 +84,12 @@ internal static class SmoothShapes
     /// </summary>
     public static void Glow(Vector2 centre, float inner, float outer, Color colour)
     {
-        // Every ring has the same corners, so neighbouring rings meet without cracks.
-        int segments = Segments(outer);
+        // Every ring has the same corners, so neighbouring rings meet without cracks. A glow has
+        // no hard rim for facets to show on, only rings fading into one another: corners close
+        // enough that no ring strays a tenth of a pixel from its circle look the same as the
+        // corner every three pixels a disc's rim needs. PERF: for the sun a third of the
+        // triangles; its two glows were 29,000, half the cost of painting the title picture.
+        int segments = Math.Min(Segments(outer), Math.Max(12, (int)MathF.Ceiling(MathF.PI * MathF.Sqrt(outer / (2 * MaxSagitta)))));
         if (inner > 0)
             Ring(centre, 0, inner, colour, colour, segments);
         const int rings = 24;
@@ -97,6 +101,9 @@ internal static class SmoothShapes
                 colour with { A = (byte)MathF.Round(colour.A * Fade(t1)) }, segments);
         }
     }
+
+    /// <summary>How far, in pixels, a glow's ring may lie inside its circle between two corners.</summary>
+    private const float MaxSagitta = 0.1f;
 
     // 1 − smoothstep: no edge where the glow starts, none where it ends.
     private static float Fade(float t) => 1 - t * t * (3 - 2 * t);

@@ -95,12 +95,14 @@ public static class RaylibHost
         var painter = new RaylibPainter(text, metrics);
         var input = new RaylibInput();
         using var x11 = X11Events.Open();
+        var wait = EventWait.ForCurrentContext(x11);
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
         var motion = new MotionRecorder(metrics);
         var region = new RegionPainter(painter);
         var scenery = new MovingScenery();
+        var picture = new MotionRecorder(metrics);
         long iterations = 0;
         var lastPlace = Place();
 
@@ -108,6 +110,11 @@ public static class RaylibHost
         var pace = Stopwatch.StartNew();
         while (!app.QuitRequested)
         {
+            // Read here, after the rest, not at the end of the last pass: what came while the loop
+            // rested is seen by this pass, not by one that may come only when a timer is due.
+            Raylib.PollInputEvents();
+            // The clicks counted by now are in raylib's state too.
+            input.WindowPolled(x11);
             // The close button asks the game first: during a game it answers with its exit question.
             if (Raylib.WindowShouldClose() && loop.RequestClose())
                 break;
@@ -142,15 +149,18 @@ public static class RaylibHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 // Kept up to date at every frame, so that it always compares with the picture on screen.
                 var moved = motion.Changes(moving, now);
-                if (partial is not null && scenery.Reach() is { } whole && policy.OnlySceneryMoves(version, redraw, loop.Ui.IsAnimating))
-                    DrawScenery(partial, painter, region, loop.Ui, width, height, now, moved ?? [whole]);
+                var parts = partial is null ? null : PartsToDraw(policy, picture, loop.Ui, scenery, moved, version, redraw, now);
+                if (parts is not null)
+                    DrawScenery(partial!, painter, region, loop.Ui, width, height, now, parts);
                 else
                 {
                     Raylib.BeginDrawing();
                     painter.BeginFrame(width, height, now, Backdrop);
                     loop.Ui.Draw(painter);
                     painter.EndFrame();
-                    Raylib.EndDrawing();
+                    // EndDrawing but for its reading of events, which the next pass does.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.SwapScreenBuffer();
                 }
                 watch.Stop();
                 options.FrameDrawn?.Invoke(policy.FramesDrawn, watch.Elapsed.TotalSeconds);
@@ -158,17 +168,18 @@ public static class RaylibHost
                     NoteFirstFrame(fileLog);
                 policy.Drawn(now, version);
             }
-            else
-                Raylib.PollInputEvents();
-            // Each branch above ends with raylib reading the window's events: the clicks counted by now are in its state too.
-            input.WindowPolled(x11);
             if (options.MaxIterations > 0 && ++iterations >= options.MaxIterations)
                 break;
             if (!options.Uncapped)
             {
+                // Never more than sixty passes a second, however fast events come.
                 double rest = 1.0 / 60 - (pace.Elapsed.TotalSeconds - frameStart);
                 if (rest > 0.001)
                     Thread.Sleep(TimeSpan.FromSeconds(rest));
+                // Then, while nothing is due by itself, until an event comes.
+                double quiet = LoopRest.Seconds(loop, policy, platform.Clock.Now, moving.Count > 0, audio.Streaming);
+                if (quiet > 0.001 && wait.WakesOnEvents)
+                    wait.Rest(TimeSpan.FromSeconds(quiet));
             }
         }
         // Textures go before the window: they belong to its GL context.
@@ -314,7 +325,28 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// A frame in which nothing but scenery moved. Over each part that moved the whole tree is
+    /// The parts of the window a frame need draw, or null for all of it: where scenery moved, or,
+    /// when the picture changed by itself, where its drawing differs from the one on screen. A
+    /// frame after input is drawn whole without being compared, so the next change is too.
+    /// </summary>
+    private static List<Rect>? PartsToDraw(RedrawPolicy policy, MotionRecorder picture, UiRoot ui, MovingScenery scenery, List<Rect>? moved, long version, bool redraw, double now)
+    {
+        if (policy.OnlySceneryMoves(version, redraw, ui.IsAnimating))
+            return scenery.Reach() is { } all ? moved ?? [all] : null;
+        if (!policy.OnlyPictureChanged(version, redraw, ui.IsAnimating))
+        {
+            picture.Forget();
+            return null;
+        }
+        // The scenery on screen is where the last frame left it, which only its own recorder knows.
+        if (picture.Changes(ui, now) is not { } changed || (moved is null && scenery.Reach() is not null))
+            return null;
+        var parts = MotionRecorder.Join(changed, moved ?? []);
+        return MotionRecorder.FewAndSmall(parts) ? parts : null;
+    }
+
+    /// <summary>
+    /// A frame drawn in parts: where scenery moved or a figure changed. Over each part the whole tree is
     /// drawn again (so a card or a pop-up over the scenery is drawn there too), leaving out what
     /// cannot reach that part, and only those parts of the window are replaced. They are shown
     /// after all are drawn: a software GL then renders the frame in one go instead of waking its
@@ -349,8 +381,6 @@ public static class RaylibHost
         }
         foreach (var (x, y, w, h) in drawn)
             copy.Show(x, y, w, h, height);
-        // What EndDrawing would do but the swap: the next frame's input.
-        Raylib.PollInputEvents();
     }
 
     /// <summary>How far past its rectangle a drawing call can change pixels: a soft edge, and a scissor rounded out to whole pixels.</summary>

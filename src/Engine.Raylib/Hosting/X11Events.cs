@@ -59,6 +59,9 @@ internal sealed unsafe partial class X11Events : IDisposable
         }
     }
 
+    /// <summary>The connection, for waiting on its events.</summary>
+    public IntPtr Display => _display;
+
     // A picture lost while only the buttons were read, told at the next Read.
     private bool _pictureLost;
 

@@ -21,6 +21,12 @@ public sealed class RedrawPolicy
 
     public long FramesDrawn { get; private set; }
 
+    /// <summary>The first frames are drawn: from now on frames come only when something asks for them.</summary>
+    public bool Settled => FramesDrawn >= WarmUpFrames;
+
+    /// <summary>Seconds until moving scenery is due to be drawn again.</summary>
+    public double SecondsUntilAmbient(double now) => Math.Max(0, _lastDraw + 0.9 * _ambientPeriod - now);
+
     public bool ShouldDraw(double now, long version, bool inputOrResize, bool animating, bool ambientMotion)
     {
         if (_uncapped || FramesDrawn < WarmUpFrames || inputOrResize || version != _drawnVersion)
@@ -39,6 +45,14 @@ public sealed class RedrawPolicy
     /// </summary>
     public bool OnlySceneryMoves(long version, bool inputOrResize, bool animating) =>
         !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version == _drawnVersion;
+
+    /// <summary>
+    /// True when a frame is due because the picture changed by itself (the date turned over, a
+    /// figure moved on) while no one touched the window and nothing animates: the changed parts
+    /// can be found by comparing the drawing with the last, and only they drawn again.
+    /// </summary>
+    public bool OnlyPictureChanged(long version, bool inputOrResize, bool animating) =>
+        !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version != _drawnVersion;
 
     /// <summary>Records a drawn frame showing the picture of <paramref name="version"/>.</summary>
     public void Drawn(double now, long version)

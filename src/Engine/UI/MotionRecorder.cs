@@ -27,9 +27,7 @@ public sealed class MotionRecorder : IPainter
     /// </summary>
     public List<Rect>? Changes(IReadOnlyList<SceneryShape> shapes, double time)
     {
-        Time = time;
-        (_last, _now) = (_now, _last);
-        _now.Clear();
+        Begin(time);
         foreach (var s in shapes)
         {
             Alpha = 1;
@@ -38,7 +36,40 @@ public sealed class MotionRecorder : IPainter
             _clips.Push(s.Visible);
             s.Shape.Paint(this);
         }
-        if (_now.Count != _last.Count)
+        return Compare();
+    }
+
+    /// <summary>The same for the whole of <paramref name="root"/>'s picture, overlays and hints included.</summary>
+    public List<Rect>? Changes(UiRoot root, double time)
+    {
+        Begin(time);
+        Alpha = 1;
+        _clips.Clear();
+        root.Draw(this);
+        return Compare();
+    }
+
+    /// <summary>Forgets the last drawing: the next call has nothing to compare with and answers null.</summary>
+    public void Forget()
+    {
+        _now.Clear();
+        _known = false;
+    }
+
+    private bool _known;
+
+    private void Begin(double time)
+    {
+        Time = time;
+        (_last, _now) = (_now, _last);
+        _now.Clear();
+    }
+
+    private List<Rect>? Compare()
+    {
+        bool known = _known;
+        _known = true;
+        if (!known || _now.Count != _last.Count)
             return null;
         var changed = new List<Rect>();
         for (int i = 0; i < _now.Count; i++)
@@ -48,6 +79,29 @@ public sealed class MotionRecorder : IPainter
                 Merge(changed, _now[i].Bounds);
             }
         return changed;
+    }
+
+    /// <summary>
+    /// Whether drawing <paramref name="parts"/> one by one costs the window less than one whole
+    /// frame: each part walks the whole tree again, and a software renderer wakes its threads
+    /// for each frame however little it fills, so past a dozen parts or a quarter of the canvas
+    /// a whole frame is cheaper.
+    /// </summary>
+    public static bool FewAndSmall(IReadOnlyList<Rect> parts)
+    {
+        float area = 0;
+        foreach (var r in parts)
+            area += Math.Max(0, r.W) * Math.Max(0, r.H);
+        return parts.Count <= 12 && area <= UiRoot.LogicalWidth * UiRoot.LogicalHeight / 4;
+    }
+
+    /// <summary>Both lists of parts as one, overlapping parts joined.</summary>
+    public static List<Rect> Join(List<Rect> a, IEnumerable<Rect> b)
+    {
+        var joined = new List<Rect>(a);
+        foreach (var r in b)
+            Merge(joined, r);
+        return joined;
     }
 
     /// <summary>Adds a rectangle, joining it with every one it overlaps, so that the list stays short.</summary>

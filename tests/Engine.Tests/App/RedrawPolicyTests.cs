@@ -50,4 +50,23 @@ public sealed class RedrawPolicyTests
         var policy = new RedrawPolicy(true, 8);
         Assert.InRange(Run(policy, 10), 600, 601);
     }
+
+    [Theory]
+    // What happened since the last frame → drawn where scenery moved, drawn where the drawing differs.
+    [InlineData(false, false, false, true, false)]
+    [InlineData(true, false, false, false, true)]
+    [InlineData(true, true, false, false, false)]
+    [InlineData(false, true, false, false, false)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(false, false, true, false, false)]
+    public void Only_frames_that_no_input_or_animation_asked_for_are_drawn_in_parts(bool changed, bool input, bool animating, bool scenery, bool picture)
+    {
+        var policy = new RedrawPolicy(false, 8);
+        // The first frames are whole whatever happens.
+        Assert.False(policy.OnlySceneryMoves(1, false, false) || policy.OnlyPictureChanged(2, false, false));
+        Run(policy, 1);
+        long version = changed ? 2 : 1;
+        Assert.Equal(scenery, policy.OnlySceneryMoves(version, input, animating));
+        Assert.Equal(picture, policy.OnlyPictureChanged(version, input, animating));
+    }
 }

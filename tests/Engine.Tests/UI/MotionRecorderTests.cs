@@ -69,4 +69,29 @@ public sealed class MotionRecorderTests
         var moved = recorder.Changes([new(shape, frame)], 6); // from x 150 to x 160, 60 wide: 200 to 220 shows
         Assert.Equal([new Rect(200, 120, 20, 30)], moved);
     }
+
+    [Fact]
+    public void A_tree_whose_figure_changed_is_drawn_again_only_where_the_figure_was_and_is()
+    {
+        var h = new UiHarness();
+        var panel = h.Ui.Add(new Panel("bar", new Rect(0, 0, 1280, 80)));
+        var date = panel.Add(new Label("date", new Rect(1000, 20, 260, 40), "1月1日"));
+        panel.Add(new Label("money", new Rect(500, 20, 200, 40), "$10000"));
+        var recorder = new MotionRecorder(h.Ui.Metrics);
+        Assert.Null(recorder.Changes(h.Ui, 0)); // nothing to compare the first picture with
+        Assert.Empty(recorder.Changes(h.Ui, 0)!);
+
+        date.Text = "1月12日";
+        var changed = recorder.Changes(h.Ui, 0);
+        Assert.NotNull(changed);
+        var part = Assert.Single(changed);
+        // Around the date, the longer text included; far from the money and the bar's other end.
+        Assert.True(part.Contains(new Vec2(1000, 40)) && part.Right >= 1000 + 5 * 16, $"{part}");
+        Assert.True(part.X > 700, $"{part}");
+
+        // A frame drawn without being recorded (after input) leaves nothing to compare with.
+        recorder.Forget();
+        date.Text = "1月13日";
+        Assert.Null(recorder.Changes(h.Ui, 0));
+    }
 }

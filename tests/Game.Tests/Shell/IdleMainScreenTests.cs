@@ -63,6 +63,32 @@ public sealed class IdleMainScreenTests
             $"{moved.Count} parts drew {window.Operations} operations, a whole frame {whole.Operations}");
     }
 
+    [Fact]
+    public void A_new_day_on_a_main_screen_left_alone_is_drawn_again_only_where_the_date_and_the_scenery_are()
+    {
+        using var game = new TestGame();
+        game.StartCompany();
+        game.Wait(2.1, AmbientStep);
+        var picture = new MotionRecorder(game.Ui.Metrics);
+        picture.Changes(game.Ui, game.Clock.Now);
+        var date = game.Get<Label>("屏幕层/游戏主界面/状态栏/游戏主界面_日期显示");
+        string before = date.Text;
+        long version = game.Ui.Version;
+        game.Wait(2, AmbientStep);
+        Assert.NotEqual(before, date.Text);
+        Assert.NotEqual(version, game.Ui.Version);
+
+        var changed = picture.Changes(game.Ui, game.Clock.Now);
+        Assert.NotNull(changed);
+        var stage = game.Get<Panel>("屏幕层/游戏主界面/油田场景框").ScreenRect;
+        var dateRect = date.ScreenRect;
+        // The scenery moved on meanwhile; the rest is the date, not the whole top bar.
+        var beside = changed.Where(r => r != r.Intersect(stage)).ToList();
+        var part = Assert.Single(beside);
+        Assert.True(part.Intersect(dateRect).W > 0 && part.W < UiRoot.LogicalWidth / 3, $"{part} for the date at {dateRect}");
+        Assert.True(MotionRecorder.FewAndSmall(changed), string.Join(", ", changed));
+    }
+
     /// <summary>Counts what the window would be asked to draw; a cached picture is one copy, as it is there.</summary>
     private sealed class CallCounter(ITextMetrics metrics, double time) : IPainter
     {

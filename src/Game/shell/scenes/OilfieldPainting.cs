@@ -24,9 +24,16 @@ public static class OilfieldPainting
     /// A cloud drifting with its top-left at <paramref name="at"/>: soft puffs merged into one
     /// shape, painted once and moved, so the puffs never show through one another.
     /// </summary>
-    public static void Cloud(IPainter p, Vec2 at, float opacity) => p.Sprite("云", CloudSize, PaintCloud, at, opacity);
+    public static void Cloud(IPainter p, Vec2 at, float opacity) =>
+        p.Sprite("云", new Vec2(Lit.W, Lit.H), PaintCloud, new Vec2(at.X + Lit.X, at.Y + Lit.Y), opacity);
 
     public static readonly Vec2 CloudSize = new(150, 84);
+
+    // PERF: the puffs' light reaches only this part of the cloud's box (with two units or more to spare),
+    // and a drifting cloud is drawn again only as far as its sprite reaches. Its corner lies on
+    // whole pixels at the window's usual scales (1 and 1.5), so each puff falls on the same
+    // texels as in a sprite of the whole box, and the window shows the same pixels.
+    private static readonly Rect Lit = new(10, 4, 118, 80);
 
     // The lower puffs first and in shadow, the sunlit upper ones over them.
     private static readonly (float X, float Y, float R, Rgba Colour)[] Puffs =
@@ -38,7 +45,7 @@ public static class OilfieldPainting
     private static readonly Action<IPainter, Rect> PaintCloud = (p, r) =>
     {
         foreach (var (x, y, rad, colour) in Puffs)
-            p.FillGlow(new Vec2(r.X + x, r.Y + y), rad * 0.7f, rad * 1.25f, colour);
+            p.FillGlow(new Vec2(r.X - Lit.X + x, r.Y - Lit.Y + y), rad * 0.7f, rad * 1.25f, colour);
     };
 
     /// <summary>A band of rolling hills whose top follows a few summed waves.</summary>
