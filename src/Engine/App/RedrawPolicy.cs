@@ -25,18 +25,21 @@ public sealed class RedrawPolicy
     public bool Settled => FramesDrawn >= WarmUpFrames;
 
     /// <summary>Seconds until moving scenery is due to be drawn again.</summary>
-    public double SecondsUntilAmbient(double now) => Math.Max(0, _lastDraw + 0.9 * _ambientPeriod - now);
+    public double SecondsUntilAmbient(double now) => Math.Max(0, AmbientDue - now);
+
+    // The loop itself ticks about 60 times a second; a little slack keeps timing jitter from
+    // skipping every other frame.
+    private const double Slack = 0.9;
+
+    private double AmbientDue => _lastDraw + Slack * _ambientPeriod;
 
     public bool ShouldDraw(double now, long version, bool inputOrResize, bool animating, bool ambientMotion)
     {
-        if (_uncapped || FramesDrawn < WarmUpFrames || inputOrResize || version != _drawnVersion)
+        if (_uncapped || !Settled || inputOrResize || version != _drawnVersion)
             return true;
-        // The loop itself ticks about 60 times a second; a little slack keeps timing jitter from
-        // skipping every other frame.
-        double since = now - _lastDraw;
-        if (animating && since >= 0.9 / 60)
+        if (animating && now - _lastDraw >= Slack / 60)
             return true;
-        return ambientMotion && since >= 0.9 * _ambientPeriod;
+        return ambientMotion && now >= AmbientDue;
     }
 
     /// <summary>
@@ -44,7 +47,7 @@ public sealed class RedrawPolicy
     /// as last drawn, so only the moving part need be drawn again.
     /// </summary>
     public bool OnlySceneryMoves(long version, bool inputOrResize, bool animating) =>
-        !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version == _drawnVersion;
+        Untouched(inputOrResize, animating) && version == _drawnVersion;
 
     /// <summary>
     /// True when a frame is due because the picture changed by itself (the date turned over, a
@@ -52,7 +55,11 @@ public sealed class RedrawPolicy
     /// can be found by comparing the drawing with the last, and only they drawn again.
     /// </summary>
     public bool OnlyPictureChanged(long version, bool inputOrResize, bool animating) =>
-        !_uncapped && FramesDrawn >= WarmUpFrames && !inputOrResize && !animating && version != _drawnVersion;
+        Untouched(inputOrResize, animating) && version != _drawnVersion;
+
+    // Past the first frames, with no one touching the window and nothing animating: what is on
+    // screen is the last frame, so a new one may be drawn in parts.
+    private bool Untouched(bool inputOrResize, bool animating) => !_uncapped && Settled && !inputOrResize && !animating;
 
     /// <summary>Records a drawn frame showing the picture of <paramref name="version"/>.</summary>
     public void Drawn(double now, long version)
