@@ -27,7 +27,7 @@ public sealed partial class RaylibPainter
     private readonly List<Command> _frame = new();
     private readonly List<Footprint> _footprints = new();
     private readonly OverdrawPlanner _planner = new();
-    private readonly List<RenderTexture2D> _retired = new();
+    private readonly List<Texture2D> _retired = new();
     private bool _recording;
     private PixelBox? _clip, _scissor;
     private PixelBox _window;
@@ -114,7 +114,7 @@ public sealed partial class RaylibPainter
         LastFrame = new FrameCounts(_frame.Count, hidden, split, reached);
         _frame.Clear();
         foreach (var t in _retired)
-            Raylib.UnloadRenderTexture(t);
+            Raylib.UnloadTexture(t);
         _retired.Clear();
     }
 

@@ -11,7 +11,7 @@ public sealed partial class RaylibPainter
     private readonly Dictionary<string, Picture> _pictures = new();
     private bool _renderingPicture;
 
-    private readonly record struct Picture(RenderTexture2D Texture, Rect Rect, float Scale);
+    private readonly record struct Picture(Texture2D Texture, Rect Rect, float Scale);
 
     // OpenGL's blend factors and equation, for painting into a clear texture.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -25,7 +25,7 @@ public sealed partial class RaylibPainter
         }
         // Copied at its own size to whole pixels, so the nearest texel is the exact one: the same
         // picture as a filtered copy, for a fraction of a software renderer's work.
-        var t = Paint(key, r, draw, TextureFilter.Point).Texture.Texture;
+        var t = Paint(key, r, draw, TextureFilter.Point).Texture;
         var dest = new Rectangle(MathF.Round(Origin.X + r.X * Scale), MathF.Round(Origin.Y + r.Y * Scale), t.Width, t.Height);
         // Unless it is fading, the picture is opaque and covers what lies beneath it.
         Emit(new Command { Op = Op.Picture, Texture = t, Box = dest, F0 = Alpha >= 1 ? 1 : 0, Colour = new Color(255, 255, 255, 255) });
@@ -68,7 +68,7 @@ public sealed partial class RaylibPainter
             draw(this, at);
             return;
         }
-        var t = Paint("sprite:" + key, at with { X = 0, Y = 0 }, draw, TextureFilter.Bilinear).Texture.Texture;
+        var t = Paint("sprite:" + key, at with { X = 0, Y = 0 }, draw, TextureFilter.Bilinear).Texture;
         // Not rounded to whole pixels: the filter lets a slow sprite glide instead of hop.
         var dest = new Rectangle(Origin.X + at.X * Scale, Origin.Y + at.Y * Scale, t.Width, t.Height);
         byte a = (byte)Math.Clamp(255 * opacity * Alpha, 0, 255);
@@ -92,10 +92,9 @@ public sealed partial class RaylibPainter
         if (entry.Texture.Id != 0 && _recording)
             _retired.Add(entry.Texture);
         else if (entry.Texture.Id != 0)
-            Raylib.UnloadRenderTexture(entry.Texture);
+            Raylib.UnloadTexture(entry.Texture);
         int w = Math.Max(1, (int)MathF.Ceiling(r.W * Scale)), h = Math.Max(1, (int)MathF.Ceiling(r.H * Scale));
-        var texture = LoadTarget(w, h);
-        Raylib.SetTextureFilter(texture.Texture, filter);
+        var target = LoadTarget(w, h);
         var (origin, alpha) = (Origin, Alpha);
         Origin = new Vector2(-r.X * Scale, -r.Y * Scale);
         Alpha = 1;
@@ -104,7 +103,7 @@ public sealed partial class RaylibPainter
         // recorded frame has set no clip yet.)
         if (!_recording && (_clips.Count > 0 || _only is not null))
             Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(texture);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as usual; coverage adds up, so soft edges over the clear background keep
         // their true transparency (the texture ends up with premultiplied colour).
@@ -117,6 +116,8 @@ public sealed partial class RaylibPainter
             ApplyClips();
         _renderingPicture = false;
         (Origin, Alpha) = (origin, alpha);
+        var texture = Settled(target);
+        Raylib.SetTextureFilter(texture, filter);
         entry = new Picture(texture, r, Scale);
         _pictures[key] = entry;
         return entry;
@@ -143,11 +144,28 @@ public sealed partial class RaylibPainter
         return target;
     }
 
+    /// <summary>
+    /// The painted picture as a texture of its own, the one it was painted into freed. PERF:
+    /// Mesa's software renderer, drawing from a texture that has been painted into, at times
+    /// stops the frame until all that was drawn before is rasterised (measured: 2–7 ms of a
+    /// 1920×1080 frame waiting at the copy of the landscape); from a texture only ever loaded it
+    /// never does. Reading the picture back costs a few milliseconds, once per painting.
+    /// </summary>
+    private static Texture2D Settled(RenderTexture2D target)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        // The rows come back as they are stored, upside down like the render texture's, and go up the same way.
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        return texture;
+    }
+
     /// <summary>Frees the cached pictures; call before the window closes.</summary>
     public void ReleaseCache()
     {
         foreach (var e in _pictures.Values)
-            Raylib.UnloadRenderTexture(e.Texture);
+            Raylib.UnloadTexture(e.Texture);
         _pictures.Clear();
     }
 }
