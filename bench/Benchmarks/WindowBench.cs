@@ -89,22 +89,51 @@ internal static class WindowBench
     public static int Idle(bool main, Size size)
     {
         const double seconds = 8;
-        TimeSpan cpuStart = default, cpuEnd = default;
+        // Beside the figure, not instead of it: how much of the window the compiler took, and,
+        // on request, the same window's cost once the compiler is long done.
+        double later = Environment.GetEnvironmentVariable("IDLE_STEADY") is { } text ? double.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : 0;
+        TimeSpan cpuStart = default, cpuEnd = default, jitStart = default, jitEnd = default, steadyStart = default, steadyEnd = default;
+        long methodsStart = 0, methodsEnd = 0;
         var wall = new Stopwatch();
-        RaylibHost.Run(Options(size, false, (long)((seconds + 3) * 60), null), p =>
+        var steadyWall = new Stopwatch();
+        RaylibHost.Run(Options(size, false, 0, null), p =>
         {
             var loop = Build(p, main, size);
             // Measure from the third second on, when start-up work is over.
-            p.Scheduler.After(2, () => { cpuStart = Measure.Cpu(); wall.Start(); });
+            p.Scheduler.After(2, () =>
+            {
+                cpuStart = Measure.Cpu();
+                (jitStart, methodsStart) = (System.Runtime.JitInfo.GetCompilationTime(), System.Runtime.JitInfo.GetCompiledMethodCount());
+                wall.Start();
+            });
             // A window left alone runs its loop only when something is due: it is stopped by the clock, not by a count of passes.
-            p.Scheduler.After(2 + seconds, () => { cpuEnd = Measure.Cpu(); wall.Stop(); p.App.Quit(); });
+            p.Scheduler.After(2 + seconds, () =>
+            {
+                cpuEnd = Measure.Cpu();
+                (jitEnd, methodsEnd) = (System.Runtime.JitInfo.GetCompilationTime(), System.Runtime.JitInfo.GetCompiledMethodCount());
+                wall.Stop();
+                if (later <= 0)
+                    p.App.Quit();
+            });
+            if (later > 0)
+            {
+                p.Scheduler.After(later, () => { steadyStart = Measure.Cpu(); steadyWall.Start(); });
+                p.Scheduler.After(later + seconds, () => { steadyEnd = Measure.Cpu(); steadyWall.Stop(); p.App.Quit(); });
+            }
             return loop;
         });
         if (!wall.IsRunning && wall.Elapsed.TotalSeconds > 0)
         {
             double share = (cpuEnd - cpuStart).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
-            Console.WriteLine($"{Name(main)} at {size} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {share:F1}% of one core");
+            double compiling = (jitEnd - jitStart).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+            Console.WriteLine($"{Name(main)} at {size} idle for {wall.Elapsed.TotalSeconds:F1} s: processor {share:F1}% of one core " +
+                $"(compiler {compiling:F1}%, {methodsEnd - methodsStart} methods)");
             Measure.Report("idle-cpu-percent", share);
+        }
+        if (later > 0 && !steadyWall.IsRunning && steadyWall.Elapsed.TotalSeconds > 0)
+        {
+            double share = (steadyEnd - steadyStart).TotalSeconds / steadyWall.Elapsed.TotalSeconds * 100;
+            Console.WriteLine($"{Name(main)} at {size} idle from second {later:F0} for {steadyWall.Elapsed.TotalSeconds:F1} s: processor {share:F1}% of one core");
         }
         Console.WriteLine($"peak memory: {Measure.PeakMegabytes():F0} MB");
         Measure.Report("peak-mb", Measure.PeakMegabytes());

@@ -30,5 +30,17 @@ public sealed class IdleSceneWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.Equal(Signature(before, buttons), Signature(after, buttons));
         Assert.Equal(Signature(before, log), Signature(after, log));
         Assert.Equal(Signature(before, bar), Signature(after, bar));
+
+        // Those small frames wake the software rasteriser's threads on one processor, not on all of them.
+        var rasterizer = Directory.EnumerateDirectories($"/proc/{game.ProcessId}/task")
+            .Where(t => File.ReadAllText(Path.Combine(t, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal))
+            .Select(t => File.ReadLines(Path.Combine(t, "status")).Single(l => l.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal)).Split(':')[1].Trim())
+            .ToList();
+        Output.WriteLine($"rasteriser threads: {rasterizer.Count}, allowed processors: {string.Join(" ", rasterizer.Distinct())}");
+        if (rasterizer.Count > 1)
+        {
+            Assert.Single(rasterizer.Distinct());
+            Assert.Matches("^[0-9]+$", rasterizer[0]);
+        }
     }
 }

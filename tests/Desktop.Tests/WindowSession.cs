@@ -102,6 +102,7 @@ public sealed partial class WindowSession : IDisposable
     public List<string> StdErr { get; } = new();
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
+    public int ProcessId => _process.Id;
 
     /// <summary>The game's data directory under <paramref name="dataHome"/> (XDG_DATA_HOME): the folder named after the game.</summary>
     public static string GameDirectory(string dataHome) => Path.Combine(dataHome, GameInfo.ProductName);

@@ -11,11 +11,12 @@ namespace Engine.RaylibHost.Drawing;
 public sealed class DrawOrder
 {
     private readonly List<int> _order = new();
-    private readonly List<int> _waitingOn = new();
     private readonly List<int> _next = new();
-    private readonly List<int> _firstNext = new();
-    private readonly List<int> _included = new();
-    private readonly List<bool> _done = new();
+    // Per call included, by its place among them. PERF: arrays, not the lists handed in: the
+    // greedy pass below looks at every waiting call for every pick.
+    private int[] _included = [], _waitingOn = [], _firstNext = [], _state = [], _batch = [];
+    private PixelBox[] _reach = [];
+    private bool[] _done = [];
 
     /// <summary>The calls to draw, by index, in the order to draw them.</summary>
     public IReadOnlyList<int> Order => _order;
@@ -30,33 +31,33 @@ public sealed class DrawOrder
     public void Plan(IReadOnlyList<PixelBox> reaches, IReadOnlyList<int> states, IReadOnlyList<int> batches)
     {
         _order.Clear();
-        _included.Clear();
+        int n = 0;
+        Grow(reaches.Count + 1);
         for (int i = 0; i < reaches.Count; i++)
-            if (!reaches[i].IsEmpty)
-                _included.Add(i);
-        int n = _included.Count;
-        _waitingOn.Clear();
-        _done.Clear();
-        _firstNext.Clear();
+            if (reaches[i] is { IsEmpty: false } reach)
+            {
+                _included[n] = i;
+                _reach[n] = reach;
+                _state[n] = states[i];
+                _batch[n] = batches[i];
+                _waitingOn[n] = 0;
+                _done[n] = false;
+                n++;
+            }
         _next.Clear();
         // For each call the later ones that must wait for it, as one flat list of runs.
         for (int a = 0; a < n; a++)
         {
-            _waitingOn.Add(0);
-            _done.Add(false);
-        }
-        for (int a = 0; a < n; a++)
-        {
-            _firstNext.Add(_next.Count);
-            var reach = reaches[_included[a]];
+            _firstNext[a] = _next.Count;
+            var reach = _reach[a];
             for (int b = a + 1; b < n; b++)
-                if (reach.Overlaps(reaches[_included[b]]))
+                if (reach.Overlaps(_reach[b]))
                 {
                     _next.Add(b);
                     _waitingOn[b]++;
                 }
         }
-        _firstNext.Add(_next.Count);
+        _firstNext[n] = _next.Count;
 
         // Greedy: stay in the current state while any call that may be drawn now has it; else
         // in the current batch; else move to the earliest call that may be drawn now.
@@ -72,20 +73,19 @@ public sealed class DrawOrder
                     continue;
                 if (firstReady < 0)
                     firstReady = a;
-                int call = _included[a];
-                if (states[call] == current && current >= 0)
+                if (_state[a] == current && current >= 0)
                 {
                     pick = a;
                     break;
                 }
-                if (firstInBatch < 0 && batches[call] == batch && batch >= 0)
+                if (firstInBatch < 0 && _batch[a] == batch && batch >= 0)
                     firstInBatch = a;
             }
             if (pick < 0)
             {
                 pick = firstInBatch >= 0 ? firstInBatch : firstReady;
-                current = states[_included[pick]];
-                batch = batches[_included[pick]];
+                current = _state[pick];
+                batch = _batch[pick];
             }
             _done[pick] = true;
             left--;
@@ -93,5 +93,19 @@ public sealed class DrawOrder
             for (int k = _firstNext[pick]; k < _firstNext[pick + 1]; k++)
                 _waitingOn[_next[k]]--;
         }
+    }
+
+    private void Grow(int count)
+    {
+        if (_included.Length >= count)
+            return;
+        count = Math.Max(count, 2 * _included.Length);
+        _included = new int[count];
+        _waitingOn = new int[count];
+        _firstNext = new int[count];
+        _state = new int[count];
+        _batch = new int[count];
+        _reach = new PixelBox[count];
+        _done = new bool[count];
     }
 }

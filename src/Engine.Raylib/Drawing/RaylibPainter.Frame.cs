@@ -298,18 +298,27 @@ public sealed partial class RaylibPainter
 
     /// <summary>
     /// Pieces of a rounded rectangle: between its corners it is a plain rectangle, filled as one
-    /// in the batch; only what lies at its corners is drawn through the scissor.
+    /// in the batch. What lies at a corner is drawn in the batch too, with the same triangles
+    /// raylib draws there, when the corner's box holds whole rounded corners; else through the
+    /// scissor. PERF: each change of scissor hands the batch to the renderer, and a list's rows
+    /// made up to four of them each.
     /// </summary>
     private void DrawRoundedPieces(in Command c, ReadOnlySpan<PixelBox> pieces)
     {
         _plain.Clear();
         _corners.Clear();
-        RoundedParts.Split(c.Box.X, c.Box.Y, c.Box.Width, c.Box.Height, RadiusOf(c), pieces, _plain, _corners);
+        float radius = RadiusOf(c);
+        RoundedParts.Split(c.Box.X, c.Box.Y, c.Box.Width, c.Box.Height, radius, pieces, _plain, _corners);
         foreach (var p in _plain)
             FillWithin(c, p);
-        foreach (var corner in _corners)
+        // Those in the batch first: a scissor set for another corner would cut them.
+        int left = 0;
+        for (int k = 0; k < _corners.Count; k++)
+            if (!RoundedShape.TryFill(c.Box, radius, _corners[k], c.Colour))
+                _corners[left++] = _corners[k];
+        for (int k = 0; k < left; k++)
         {
-            Scissor(corner);
+            Scissor(_corners[k]);
             Execute(c);
         }
     }

@@ -99,6 +99,8 @@ public static class RaylibHost
         var watch = new Stopwatch();
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
+        // Only where frames are drawn in parts: then the threads are gathered for those frames.
+        var rasterizer = partial is null ? null : RasterizerThreads.Find();
         var motion = new MotionRecorder(metrics);
         var region = new RegionPainter(painter);
         var scenery = new MovingScenery();
@@ -150,6 +152,7 @@ public static class RaylibHost
                 // Kept up to date at every frame, so that it always compares with the picture on screen.
                 var moved = motion.Changes(moving, now);
                 var parts = partial is null ? null : PartsToDraw(policy, picture, loop.Ui, scenery, moved, version, redraw, now);
+                rasterizer?.Before(inParts: parts is not null);
                 if (parts is not null)
                     DrawScenery(partial!, painter, region, loop.Ui, width, height, now, parts);
                 else

@@ -140,8 +140,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    public void Draw(GlyphSlot slot, Vector2 pen, Color tint) =>
-        Raylib.DrawTexturePro(_pages[slot.Page].Texture!.Value, slot.Source, Destination(slot, pen), Vector2.Zero, 0, tint);
+    public void Draw(int page, Rectangle source, Rectangle destination, Color tint) =>
+        Raylib.DrawTexturePro(_pages[page].Texture!.Value, source, destination, Vector2.Zero, 0, tint);
 
     /// <summary>Where a glyph lands for a pen position: on whole pixels, texel for texel.</summary>
     public static Rectangle Destination(GlyphSlot slot, Vector2 pen) =>

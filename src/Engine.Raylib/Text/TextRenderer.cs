@@ -29,24 +29,14 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Draws <paramref name="text"/> with its line top at <paramref name="topLeft"/> (pixels), em size <paramref name="emPixels"/>.</summary>
     public void Draw(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize, Color colour)
     {
-        int raster = RasterHeight(emPixels);
-        var atlas = _atlas;
-        RasteriseMissing(text, raster);
-        atlas.Flush();
-
-        float x = topLeft.X;
-        foreach (var rune in text.EnumerateRunes())
+        var laid = Lay(text, topLeft, emPixels, logicalToPixel, logicalSize);
+        _atlas.Flush();
+        foreach (var mark in laid.Marks)
         {
-            int cp = rune.Value;
-            float advance = _metrics.Advance(cp, logicalSize) * logicalToPixel;
-            if (cp > ' ')
-            {
-                if (!_font.HasGlyph(cp))
-                    DrawMissing(x, topLeft.Y, advance, emPixels, colour);
-                else if (atlas.TryGet(raster, cp, out var slot) && !slot.Empty)
-                    atlas.Draw(slot, new Vector2(x, topLeft.Y), colour);
-            }
-            x += advance;
+            if (mark.Page >= 0)
+                _atlas.Draw(mark.Page, mark.Source, mark.Destination, colour);
+            else
+                Raylib.DrawRectangleLinesEx(mark.Destination, Math.Max(1, emPixels / 16), colour);
         }
     }
 
@@ -55,10 +45,30 @@ public sealed class TextRenderer : IDisposable
     /// copied texel for texel, and the hollow boxes of missing characters. Rasterises what is
     /// missing, as drawing would.
     /// </summary>
-    public PixelBox Reach(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize)
+    public PixelBox Reach(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize) =>
+        Lay(text, topLeft, emPixels, logicalToPixel, logicalSize).Reach;
+
+    /// <summary>One glyph copied from its page, or (page below zero) the hollow box of a character the font lacks.</summary>
+    private readonly record struct Mark(int Page, Rectangle Source, Rectangle Destination);
+
+    private sealed record Laid(Mark[] Marks, PixelBox Reach);
+
+    private readonly record struct Placement(string Text, Vector2 TopLeft, float EmPixels, float LogicalToPixel, float LogicalSize);
+
+    /// <summary>
+    /// Where each glyph of a text lands. PERF: a frame asks for every text twice (the pixels it
+    /// reaches, then its drawing), and a screen shows the same texts in the same places frame
+    /// after frame: working it out anew cost two lookups per character each time. Glyphs keep
+    /// their place in the atlas once rasterised, so a layout stays true.
+    /// </summary>
+    private Laid Lay(string text, Vector2 topLeft, float emPixels, float logicalToPixel, float logicalSize)
     {
+        var key = new Placement(text, topLeft, emPixels, logicalToPixel, logicalSize);
+        if (_laid.TryGetValue(key, out var laid))
+            return laid;
         int raster = RasterHeight(emPixels);
         RasteriseMissing(text, raster);
+        _marks.Clear();
         float x = topLeft.X;
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
         foreach (var rune in text.EnumerateRunes())
@@ -71,11 +81,13 @@ public sealed class TextRenderer : IDisposable
                 if (!_font.HasGlyph(cp))
                 {
                     var r = MissingBox(x, topLeft.Y, advance, emPixels);
+                    _marks.Add(new Mark(-1, default, r));
                     box = PixelBox.Around(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2);
                 }
                 else if (_atlas.TryGet(raster, cp, out var slot) && !slot.Empty)
                 {
                     var d = GlyphAtlas.Destination(slot, new Vector2(x, topLeft.Y));
+                    _marks.Add(new Mark(slot.Page, slot.Source, d));
                     box = PixelBox.Around(d.X, d.Y, d.Width, d.Height);
                 }
             }
@@ -83,16 +95,28 @@ public sealed class TextRenderer : IDisposable
                 (x0, y0, x1, y1) = (Math.Min(x0, box.X0), Math.Min(y0, box.Y0), Math.Max(x1, box.X1), Math.Max(y1, box.Y1));
             x += advance;
         }
-        return x0 > x1 ? default : new PixelBox(x0, y0, x1, y1);
+        // Texts that change (a clock, a running figure) would otherwise pile up.
+        if (_laid.Count >= MaxLaid)
+            _laid.Clear();
+        laid = new Laid(_marks.ToArray(), x0 > x1 ? default : new PixelBox(x0, y0, x1, y1));
+        _laid[key] = laid;
+        return laid;
     }
+
+    private const int MaxLaid = 4096;
+    private readonly Dictionary<Placement, Laid> _laid = new();
+    private readonly List<Mark> _marks = new();
 
     private void RasteriseMissing(string text, int raster)
     {
         _missing.Clear();
+        // PERF: every text is asked for twice a frame, its reach and its drawing, and nearly
+        // always has all its glyphs: the atlas is asked first, the font's tables only on a miss.
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value > ' ' && _font.HasGlyph(rune.Value) && !_atlas.TryGet(raster, rune.Value, out _) && !_missing.Contains(rune.Value))
+            if (rune.Value > ' ' && !_atlas.TryGet(raster, rune.Value, out _) && _font.HasGlyph(rune.Value) && !_missing.Contains(rune.Value))
                 _missing.Add(rune.Value);
-        _atlas.Rasterise(raster, _missing);
+        if (_missing.Count > 0)
+            _atlas.Rasterise(raster, _missing);
     }
 
     /// <summary>
@@ -112,9 +136,6 @@ public sealed class TextRenderer : IDisposable
     /// <summary>The pixel height raylib's rasteriser is asked for to get an em of <paramref name="emPixels"/>.</summary>
     private int RasterHeight(float emPixels) =>
         Math.Max(4, (int)MathF.Round(emPixels * (_font.Ascender - _font.Descender) / _font.UnitsPerEm));
-
-    private static void DrawMissing(float x, float y, float advance, float em, Color colour) =>
-        Raylib.DrawRectangleLinesEx(MissingBox(x, y, advance, em), Math.Max(1, em / 16), colour);
 
     private static Rectangle MissingBox(float x, float y, float advance, float em) =>
         new(x + advance * 0.15f, y + em * 0.25f, advance * 0.7f, em * 0.95f);
