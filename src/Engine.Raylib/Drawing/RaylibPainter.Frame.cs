@@ -98,7 +98,7 @@ public sealed partial class RaylibPainter
         foreach (int i in _order.Order)
         {
             var command = _frame[i];
-            Blend(!IsOpaque(command));
+            Blend(BlendingOf(command));
             bool inPieces = _planner.Of(i, out var pieces) == Visibility.Pieces;
             if (_clipped[i] && !inPieces)
                 Scissor(command.Clip);
@@ -109,7 +109,7 @@ public sealed partial class RaylibPainter
             else
                 Execute(command);
         }
-        Blend(true);
+        Blend(Blending.Alpha);
         Scissor(null);
         LastFrame = new FrameCounts(_frame.Count, hidden, split, reached);
         _frame.Clear();
@@ -121,8 +121,8 @@ public sealed partial class RaylibPainter
     private readonly List<bool> _clipped = new();
     private readonly List<PixelBox> _reaches = new();
     private readonly List<int> _states = new(), _batches = new();
-    private readonly Dictionary<(bool Blends, int Texture, PixelBox? Clip), int> _stateIds = new();
-    private readonly Dictionary<(bool Blends, PixelBox? Clip), int> _batchIds = new();
+    private readonly Dictionary<(Blending Blending, int Texture, PixelBox? Clip), int> _stateIds = new();
+    private readonly Dictionary<(Blending Blending, PixelBox? Clip), int> _batchIds = new();
     private readonly DrawOrder _order = new();
     private bool _blendOff;
 
@@ -141,8 +141,8 @@ public sealed partial class RaylibPainter
                 return (-1 - index, -1 - index);
             clip = null;
         }
-        // A sprite changes the blend mode for itself alone.
-        if (c.Op == Op.Sprite)
+        // A sprite in pieces goes through a scissor of its own; whole sprites share their blend mode.
+        if (c.Op == Op.Sprite && visibility == Visibility.Pieces)
             return (-1 - index, -1 - index);
         // raylib's own shapes are quads with its shapes texture, but for outlines a pixel thin,
         // which are lines; the soft shapes are triangles. raylib starts a draw of its own at
@@ -152,14 +152,14 @@ public sealed partial class RaylibPainter
             Op.Text => -1,
             Op.Circle or Op.Triangle or Op.Line or Op.Glow => -2,
             Op.StrokeRoundedRect when c.F0 > 0 && c.F1 <= 1 => -3,
-            Op.Picture => (int)c.Texture.Id,
+            Op.Picture or Op.Sprite => (int)c.Texture.Id,
             _ => 0,
         };
-        bool blends = !IsOpaque(c);
-        if (!_stateIds.TryGetValue((blends, texture, clip), out int state))
-            _stateIds[(blends, texture, clip)] = state = _stateIds.Count;
-        if (!_batchIds.TryGetValue((blends, clip), out int batch))
-            _batchIds[(blends, clip)] = batch = _batchIds.Count;
+        var blending = BlendingOf(c);
+        if (!_stateIds.TryGetValue((blending, texture, clip), out int state))
+            _stateIds[(blending, texture, clip)] = state = _stateIds.Count;
+        if (!_batchIds.TryGetValue((blending, clip), out int batch))
+            _batchIds[(blending, clip)] = batch = _batchIds.Count;
         return (state, batch);
     }
 
@@ -177,6 +177,32 @@ public sealed partial class RaylibPainter
         Op.Picture => c.F0 >= 1,
         _ => false,
     };
+
+    /// <summary>How a call's colour meets the pixels beneath: not at all, by its alpha, or premultiplied (a sprite's).</summary>
+    private enum Blending : byte { Off, Alpha, Premultiplied }
+
+    private static Blending BlendingOf(in Command c) =>
+        IsOpaque(c) ? Blending.Off : c.Op == Op.Sprite ? Blending.Premultiplied : Blending.Alpha;
+
+    /// <summary>
+    /// Sets the blend mode of a whole frame's next call. PERF: each change hands the batch to the
+    /// renderer; the clouds drifting side by side are drawn in one premultiplied run instead of
+    /// each switching the mode on and back.
+    /// </summary>
+    private void Blend(Blending blending)
+    {
+        if (_premultiplied != (blending == Blending.Premultiplied))
+        {
+            _premultiplied = !_premultiplied;
+            if (_premultiplied)
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            else
+                Raylib.EndBlendMode();
+        }
+        Blend(blending != Blending.Off);
+    }
+
+    private bool _premultiplied;
 
     private void Blend(bool on)
     {

@@ -75,12 +75,16 @@ public sealed partial class RaylibPainter
         Emit(new Command { Op = Op.Sprite, Texture = t, Box = dest, Colour = new Color(a, a, a, a) });
     }
 
-    private static void CopySprite(Texture2D t, Rectangle dest, Color tint)
+    private void CopySprite(Texture2D t, Rectangle dest, Color tint)
     {
-        // The texture holds colours already multiplied by their coverage, so it is blended that way.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // The texture holds colours already multiplied by their coverage, so it is blended that
+        // way. (A whole frame sets that mode for its run of sprites.)
+        bool toggle = !_premultiplied;
+        if (toggle)
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, tint);
-        Raylib.EndBlendMode();
+        if (toggle)
+            Raylib.EndBlendMode();
     }
 
     /// <summary>The texture of picture <paramref name="key"/> covering <paramref name="r"/>, painted now if it is new or the scale changed.</summary>
