@@ -21,7 +21,7 @@ public sealed partial class WindowSession
     private void Capture(string path)
     {
         // A window that has gone cannot be photographed: say why instead.
-        Assert.False(_process.HasExited, "the game has ended: " + string.Join("\n", StdErr));
+        Assert.False(_process.HasExited, "the game has ended (exit " + (_process.HasExited ? _process.ExitCode : 0) + "): " + string.Join("\n", StdErr));
         var (code, text) = Run("import", "-window", WindowId, path);
         Assert.True(code == 0, "screenshot failed: " + text);
     }
