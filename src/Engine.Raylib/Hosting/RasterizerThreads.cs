@@ -98,7 +98,10 @@ public sealed unsafe partial class RasterizerThreads
             return;
         var one = new ulong[MaskWords];
         one[cpu / 64] = 1UL << (cpu % 64);
-        _gathered = Place(one);
+        // Counted as gathered even if some thread refused: the next whole frame then spreads
+        // those that did move, instead of leaving them on one processor.
+        Place(one);
+        _gathered = true;
     }
 
     private void Spread()
@@ -107,15 +110,13 @@ public sealed unsafe partial class RasterizerThreads
         _gathered = false;
     }
 
-    /// <summary>Places every thread; true when all of them took the place.</summary>
-    private bool Place(ulong[] mask)
+    /// <summary>Places every thread.</summary>
+    private void Place(ulong[] mask)
     {
-        bool all = true;
         fixed (ulong* bits = mask)
             foreach (int thread in _threads)
                 // A thread that is gone answers with an error; the rest are placed all the same.
-                all &= SetAffinity(thread, MaskWords * sizeof(ulong), bits) == 0;
-        return all;
+                SetAffinity(thread, MaskWords * sizeof(ulong), bits);
     }
 
     private static int CurrentCpu()

@@ -100,7 +100,9 @@ public static class RaylibHost
         var policy = new RedrawPolicy(options.Uncapped, options.AmbientFps);
         var partial = SubBufferCopy.ForCurrentContext();
         // Only where frames are drawn in parts: then the threads are gathered for those frames.
-        var rasterizer = partial is null ? null : RasterizerThreads.Find();
+        // Looked for at the first such frame, seconds after start, not before the first picture.
+        RasterizerThreads? rasterizer = null;
+        bool rasterizerSought = false;
         var motion = new MotionRecorder(metrics);
         var region = new RegionPainter(painter);
         var scenery = new MovingScenery();
@@ -152,6 +154,8 @@ public static class RaylibHost
                 // Kept up to date at every frame, so that it always compares with the picture on screen.
                 var moved = motion.Changes(moving, now);
                 var parts = partial is null ? null : PartsToDraw(policy, picture, loop.Ui, scenery, moved, version, redraw, now);
+                if (parts is not null && !rasterizerSought)
+                    (rasterizer, rasterizerSought) = (RasterizerThreads.Find(), true);
                 rasterizer?.Before(inParts: parts is not null);
                 if (parts is not null)
                     DrawScenery(partial!, painter, region, loop.Ui, width, height, now, parts);
